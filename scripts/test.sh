@@ -1,0 +1,17 @@
+#!/usr/bin/env bash
+# Builds everything and runs every test project; rendering tests get a virtual
+# X server. Ends with one line "N passed, N failed".
+set -uo pipefail
+cd "$(dirname "$0")/.."
+bash scripts/setup.sh || exit 1
+dotnet build KestrolaMoon.sln -c Release -nologo -v quiet || { echo "0 passed, 1 failed"; exit 1; }
+log=$(mktemp)
+xvfb-run -a -s "-screen 0 1280x800x24" \
+  dotnet test KestrolaMoon.sln -c Release --no-build -nologo 2>&1 | tee "$log"
+rc=${PIPESTATUS[0]}
+passed=$(grep -Eo 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+failed=$(grep -Eo 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
+rm -f "$log"
+if [ "$rc" -ne 0 ] && [ "$failed" -eq 0 ]; then failed=1; fi
+echo "$passed passed, $failed failed"
+exit "$rc"
