@@ -1,0 +1,277 @@
+using Kestrola.Platform.Hosting;
+
+namespace Kestrola.Platform.Scene;
+
+/// <summary>Brings components to life, runs their steps in creation order and carries out destruction.</summary>
+public sealed class Lifecycle
+{
+    private readonly Engine m_Engine;
+    private readonly List<Behaviour> m_Behaviours = [];
+    private readonly List<Behaviour> m_AwakeQueue = [];
+    private readonly List<object> m_PendingDestroy = [];
+    private int m_DeferDepth;
+    private int m_DeadCount;
+
+    internal Lifecycle(Engine engine) => m_Engine = engine;
+
+    /// <summary>Every component type that wants to hear of new components (the renderer's cameras, colliders).</summary>
+    public event Action<Component>? ComponentAdded;
+
+    public event Action<Component>? ComponentRemoved;
+
+    public int BehaviourCount => m_Behaviours.Count - m_DeadCount;
+
+    /// <summary>Holds creation steps back until the scope ends, so content can wire fields first.</summary>
+    public IDisposable DeferAwake()
+    {
+        m_DeferDepth++;
+        return new Scope(this);
+    }
+
+    internal void Register(Component c)
+    {
+        ComponentAdded?.Invoke(c);
+        if (c is not Behaviour b)
+        {
+            return;
+        }
+
+        m_Behaviours.Add(b);
+        if (!b.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        if (m_DeferDepth > 0)
+        {
+            m_AwakeQueue.Add(b);
+        }
+        else
+        {
+            RunAwake(b);
+        }
+    }
+
+    internal void AwakeSubtree(GameObject go)
+    {
+        if (!go.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var list = go.GetComponentsInChildren<Behaviour>(includeInactive: false);
+        foreach (var b in list)
+        {
+            if (!b.Awoken)
+            {
+                if (m_DeferDepth > 0)
+                {
+                    m_AwakeQueue.Add(b);
+                }
+                else
+                {
+                    RunAwake(b);
+                }
+            }
+        }
+    }
+
+    /// <summary>Resumable tasks end when their object goes inactive.</summary>
+    internal void DeactivatedSubtree(GameObject go)
+    {
+        foreach (var b in go.GetComponentsInChildren<Behaviour>(includeInactive: true))
+        {
+            m_Engine.Coroutines.StopAll(b);
+        }
+    }
+
+    /// <summary>Destroys an object or component at the end of the frame.</summary>
+    public void Destroy(object? target)
+    {
+        if (target is GameObject or Component && !m_PendingDestroy.Contains(target))
+        {
+            m_PendingDestroy.Add(target);
+        }
+    }
+
+    public void DestroyImmediate(object? target)
+    {
+        switch (target)
+        {
+            case GameObject go:
+                DestroyObject(go);
+                break;
+            case Component c:
+                DestroyComponent(c);
+                break;
+        }
+    }
+
+    internal void RunStarts()
+    {
+        var count = m_Behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = m_Behaviours[i];
+            if (!b.Started && b.Awoken && b.IsActiveAndEnabled)
+            {
+                b.Started = true;
+                Guard(b, b.Start);
+            }
+        }
+    }
+
+    internal void RunUpdates()
+    {
+        var count = m_Behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = m_Behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled)
+            {
+                Guard(b, b.Update);
+            }
+        }
+    }
+
+    internal void RunLateUpdates()
+    {
+        var count = m_Behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = m_Behaviours[i];
+            if (b.Started && b.IsActiveAndEnabled)
+            {
+                Guard(b, b.LateUpdate);
+            }
+        }
+    }
+
+    internal void ProcessDestroys()
+    {
+        while (m_PendingDestroy.Count > 0)
+        {
+            var batch = m_PendingDestroy.ToArray();
+            m_PendingDestroy.Clear();
+            foreach (var t in batch)
+            {
+                DestroyImmediate(t);
+            }
+        }
+
+        if (m_DeadCount > 64 && m_DeadCount > m_Behaviours.Count / 4)
+        {
+            m_Behaviours.RemoveAll(b => b.IsDestroyed);
+            m_DeadCount = 0;
+        }
+    }
+
+    private void RunAwake(Behaviour b)
+    {
+        if (b.Awoken || b.IsDestroyed)
+        {
+            return;
+        }
+
+        b.Awoken = true;
+        Guard(b, b.Awake);
+    }
+
+    private void DestroyObject(GameObject go)
+    {
+        if (go.IsDestroyed)
+        {
+            return;
+        }
+
+        foreach (var child in go.Transform.Children.ToArray())
+        {
+            DestroyObject(child.GameObject);
+        }
+
+        foreach (var c in go.Components.ToArray())
+        {
+            DestroyComponent(c);
+        }
+
+        go.MarkDestroyed();
+        if (go.Transform.Parent is { } parent)
+        {
+            parent.RemoveChildForDestroy(go.Transform);
+        }
+        else
+        {
+            go.DetachFromSceneRoots();
+        }
+    }
+
+    private void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed || !c.IsAttached)
+        {
+            return;
+        }
+
+        Guard(c, c.NotifyDestroyed);
+        c.IsDestroyed = true;
+        c.GameObject.RemoveComponentEntry(c);
+        if (c is Behaviour)
+        {
+            m_DeadCount++;
+        }
+
+        ComponentRemoved?.Invoke(c);
+    }
+
+    /// <summary>A failing step is logged and the frame goes on, as in any engine.</summary>
+    private void Guard(Component c, Action step)
+    {
+        try
+        {
+            step();
+        }
+#pragma warning disable CA1031 // one component's fault must not stop the frame loop
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            m_Engine.Log.Error($"{c.GetType().Name} on '{c.Name}': {ex}");
+            if (m_Engine.RethrowComponentExceptions)
+            {
+                throw;
+            }
+        }
+    }
+
+    private void EndDefer()
+    {
+        m_DeferDepth--;
+        if (m_DeferDepth > 0)
+        {
+            return;
+        }
+
+        var queue = m_AwakeQueue.ToArray();
+        m_AwakeQueue.Clear();
+        foreach (var b in queue)
+        {
+            if (b.IsAlive && b.GameObject.ActiveInHierarchy)
+            {
+                RunAwake(b);
+            }
+        }
+    }
+
+    private sealed class Scope(Lifecycle owner) : IDisposable
+    {
+        private bool m_Done;
+
+        public void Dispose()
+        {
+            if (!m_Done)
+            {
+                m_Done = true;
+                owner.EndDefer();
+            }
+        }
+    }
+}

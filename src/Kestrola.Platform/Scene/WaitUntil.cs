@@ -1,0 +1,7 @@
+namespace Kestrola.Platform.Scene;
+
+/// <summary>Resumes a task in the first frame in which the condition holds.</summary>
+public sealed class WaitUntil(Func<bool> condition) : IYieldInstruction
+{
+    public bool KeepWaiting => !condition();
+}

@@ -1,0 +1,138 @@
+using Kestrola.Platform.Scene;
+
+namespace Kestrola.Platform.Tests.Scene;
+
+public class LifecycleTests : EngineFixture
+{
+    private sealed class Probe : Behaviour
+    {
+        public List<string> Calls { get; } = [];
+
+        protected internal override void Awake() => Calls.Add("awake");
+
+        protected internal override void Start() => Calls.Add("start");
+
+        protected internal override void Update() => Calls.Add("update");
+
+        protected internal override void OnDestroy() => Calls.Add("destroy");
+    }
+
+    [Fact]
+    public void StepsRunInOrderWhileActiveAndEnabled()
+    {
+        var go = new GameObject("go");
+        var p = go.AddComponent<Probe>();
+        Assert.Equal(["awake"], p.Calls);
+        Host.RunFrames(2);
+        Assert.Equal(["awake", "start", "update", "update"], p.Calls);
+
+        p.Enabled = false;
+        Host.Step();
+        go.SetActive(false);
+        p.Enabled = true;
+        Host.Step();
+        Assert.Equal(4, p.Calls.Count);
+        go.SetActive(true);
+        Host.Step();
+        Assert.Equal("update", p.Calls[^1]);
+    }
+
+    [Fact]
+    public void CreationWaitsUntilTheObjectIsActive()
+    {
+        var parent = new GameObject("parent");
+        parent.SetActive(false);
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var p = child.AddComponent<Probe>();
+        Host.Step();
+        Assert.Empty(p.Calls);
+        parent.SetActive(true);
+        Assert.Equal(["awake"], p.Calls);
+    }
+
+    [Fact]
+    public void DestroyWaitsForTheEndOfTheFrameAndImmediateDoesNot()
+    {
+        var a = new GameObject("a");
+        var pa = a.AddComponent<Probe>();
+        var child = new GameObject("child");
+        child.Transform.SetParent(a.Transform);
+        var pc = child.AddComponent<Probe>();
+        Host.Step();
+
+        Objects.Destroy(a);
+        Assert.True(a.IsAlive);
+        Assert.NotNull(GameObject.Find("a"));
+        Host.Step();
+        Assert.False(a.IsAlive);
+        Assert.False(child.IsAlive);
+        Assert.Equal("destroy", pa.Calls[^1]);
+        Assert.Equal("destroy", pc.Calls[^1]);
+        Assert.Null(GameObject.Find("a"));
+
+        var b = new GameObject("b");
+        var pb = b.AddComponent<Probe>();
+        Objects.DestroyImmediate(pb);
+        Assert.Equal("destroy", pb.Calls[^1]);
+        Assert.Null(b.GetComponent<Probe>());
+        Assert.True(b.IsAlive);
+    }
+
+    [Fact]
+    public void FindingSeesActiveObjectsOnlyAndFollowsPaths()
+    {
+        var scene = new GameObject("_Scene");
+        var target = new GameObject("_CamTargetPoint");
+        target.Transform.SetParent(scene.Transform);
+        var hidden = new GameObject("Hidden");
+        hidden.SetActive(false);
+
+        Assert.Same(target, GameObject.Find("_CamTargetPoint"));
+        Assert.Same(target, GameObject.Find("_Scene/_CamTargetPoint"));
+        Assert.Same(target, GameObject.Find("/_Scene/_CamTargetPoint"));
+        Assert.Null(GameObject.Find("_CamTargetPoint/_Scene"));
+        Assert.Null(GameObject.Find("Hidden"));
+        scene.SetActive(false);
+        Assert.Null(GameObject.Find("_Scene/_CamTargetPoint"));
+        Assert.Same(target.Transform, scene.Transform.Find("_CamTargetPoint"));
+    }
+
+    [Fact]
+    public void CollectingComponentsWithAndWithoutInactive()
+    {
+        var root = new GameObject("root");
+        root.AddComponent<Probe>();
+        var on = new GameObject("on");
+        on.Transform.SetParent(root.Transform);
+        on.AddComponent<Probe>();
+        var off = new GameObject("off");
+        off.Transform.SetParent(root.Transform);
+        off.AddComponent<Probe>();
+        var deep = new GameObject("deep");
+        deep.Transform.SetParent(off.Transform);
+        deep.AddComponent<Probe>();
+        off.SetActive(false);
+
+        Assert.Equal(2, root.GetComponentsInChildren<Probe>().Count);
+        Assert.Equal(4, root.GetComponentsInChildren<Probe>(includeInactive: true).Count);
+        Assert.Equal(2, Objects.FindObjectsOfType<Probe>().Count);
+        Assert.Same(root.GetComponent<Probe>(), root.GetComponentInChildren<Probe>());
+    }
+
+    [Fact]
+    public void AFaultInOneStepIsLoggedAndTheFrameGoesOn()
+    {
+        Engine.RethrowComponentExceptions = false;
+        new GameObject("bad").AddComponent<Faulty>();
+        var good = new GameObject("good").AddComponent<Probe>();
+        Host.RunFrames(2);
+        Assert.Contains("update", good.Calls);
+        Assert.True(Engine.Log.Contains("broken on purpose"));
+    }
+
+    private sealed class Faulty : Behaviour
+    {
+        protected internal override void Update() => throw new InvalidOperationException("broken on purpose");
+    }
+}
