@@ -52,6 +52,8 @@ public sealed class Engine : IDisposable
 
     public EngineLog Log { get; }
 
+    public Rendering.RenderSettings RenderSettings { get; } = new();
+
     public MainThreadQueue MainThread { get; } = new();
 
     /// <summary>Tests set this so that a failing step fails the test instead of only being logged.</summary>

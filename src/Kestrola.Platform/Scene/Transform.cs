@@ -87,6 +87,10 @@ public sealed partial class Transform
 
     public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
 
+    /// <summary>World-to-local of position and rotation only: a camera's view matrix.</summary>
+    public Matrix4x4 WorldToLocalMatrixUnscaled() =>
+        Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(Rotation));
+
     public Transform GetChild(int index) => m_Children[index];
 
     public int GetSiblingIndex() => Parent?.m_Children.IndexOf(this) ?? GameObject.SceneRootIndex();

@@ -1,0 +1,14 @@
+using System.Numerics;
+using Kestrola.Platform.Scene;
+
+namespace Kestrola.Platform.Rendering;
+
+/// <summary>A directional light shining along its object's forward direction.</summary>
+public sealed class Light : Component
+{
+    public bool Enabled { get; set; } = true;
+
+    public Vector4 Color { get; set; } = Vector4.One;
+
+    public float Intensity { get; set; } = 1f;
+}

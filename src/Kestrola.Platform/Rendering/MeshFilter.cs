@@ -1,0 +1,9 @@
+using Kestrola.Platform.Scene;
+
+namespace Kestrola.Platform.Rendering;
+
+/// <summary>Holds the mesh a renderer on the same object draws.</summary>
+public sealed class MeshFilter : Component
+{
+    public Mesh? SharedMesh { get; set; }
+}
