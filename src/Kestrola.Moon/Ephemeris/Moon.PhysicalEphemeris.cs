@@ -21,8 +21,7 @@ public partial class Moon
         float T, float RA, float DE, float Abstand, float Rerde, float scheinbL, float scheinbB,
         float laengesonne, float NutationLaenge, float ekliptik, float M, float M1, float D, float F, float E1)
     {
-        float t2 = T * T, t3 = t2 * T, t4 = t3 * T;
-        float node = reduc((125.044556f - 1934.1362f * T + 0.0020762f * t2 + t3 / 467410f - t4 / 60616000f) / 360f);
+        float node = Mondknoten(T);
         const float i = LunarEquatorInclination;
 
         float[] optical = optischeLibration(scheinbL, scheinbB, NutationLaenge, node, i, F);
@@ -91,6 +90,13 @@ public partial class Moon
         float[] optical = optischeLibration(lambdaH, betaH, NutationLaenge, Mondknoten, I, F);
         float[] physical = libphys(Tau, Sigma, Rho, optical[2], optical[1]);
         return [optical[0] + physical[0], optical[1] + physical[1]];
+    }
+
+    /// <summary>Longitude Ω of the mean ascending node of the lunar orbit, radians in [0, 2π).</summary>
+    internal float Mondknoten(float T)
+    {
+        float t2 = T * T, t3 = t2 * T, t4 = t3 * T;
+        return reduc((125.044556f - 1934.1362f * T + 0.0020762f * t2 + t3 / 467410f - t4 / 60616000f) / 360f);
     }
 
     /// <summary>Colongitude of the Sun, (450° − l0) in [0, 2π), from its selenographic longitude l0.</summary>
