@@ -1,5 +1,5 @@
 // Angle helpers shared by every chapter the ephemeris follows
-// (Meeus, Astronomical Algorithms, 2nd ed., ch. 1: reduction of angles).
+// (Meeus, Astronomical Algorithms, 2nd ed., ch. 1: reducing angles, the quadrant of an arctangent).
 namespace Kestrola.Moon.Ephemeris;
 
 public partial class Moon
