@@ -1,10 +1,14 @@
+using Kestrola.Moon.Ephemeris;
+
 namespace Kestrola.Moon.Desktop;
 
 internal static class Program
 {
     private static int Main(string[] args)
     {
-        _ = args;
+        if (args.Length > 0 && args[0] == "ephemeris")
+            return EphemerisCommand.Run(args[1..], Console.Out, Console.Error);
+
         Console.WriteLine("Kestrola Moon 0.6.0");
         return 0;
     }

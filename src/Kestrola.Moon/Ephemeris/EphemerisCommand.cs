@@ -1,0 +1,77 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Kestrola.Moon.Ephemeris;
+
+/// <summary>The "ephemeris" command: the ephemeris for one instant and observer as one JSON object, no window.</summary>
+public static class EphemerisCommand
+{
+    public const int ExitOk = 0;
+    public const int ExitInvalidArguments = 2;
+
+    /// <summary>Runs the command on the arguments that follow the word "ephemeris".</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+
+        if (args.Count == 1 && args[0] is "--help" or "-h")
+        {
+            stdout.WriteLine(EphemerisArguments.Usage);
+            return ExitOk;
+        }
+
+        EphemerisArguments? parsed = EphemerisArguments.Parse(args, out string error);
+        if (parsed is null)
+        {
+            stderr.WriteLine($"ephemeris: {error}");
+            stderr.WriteLine(EphemerisArguments.Usage);
+            return ExitInvalidArguments;
+        }
+
+        var moon = new Moon();
+        // The ephemeris counts longitude positive to the west.
+        var report = EphemerisReport.Compute(moon, parsed.Utc, -parsed.LongitudeEast, parsed.Latitude);
+        stdout.WriteLine(ToJson(moon, parsed, report));
+        return ExitOk;
+    }
+
+    private static string ToJson(Moon moon, EphemerisArguments a, EphemerisReport r)
+    {
+        float[] v = r.MoonValues;
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteString("utc", a.Utc.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture));
+            w.WriteNumber("lat", a.Latitude);
+            w.WriteNumber("lonEast", a.LongitudeEast);
+            w.WriteStartArray("MoonValues");
+            foreach (float x in v)
+                w.WriteNumberValue(x);
+            w.WriteEndArray();
+            w.WriteNumber("illuminatedFraction", v[20]);
+            w.WriteNumber("librationLongitude", moon.grd(v[10]));
+            w.WriteNumber("librationLatitude", moon.grd(v[11]));
+            w.WriteNumber("librationLongitudeTopocentric", moon.grd(v[15]));
+            w.WriteNumber("librationLatitudeTopocentric", moon.grd(v[16]));
+            w.WriteNumber("positionAngle", moon.grd(v[17]));
+            w.WriteNumber("positionAngleTopocentric", moon.grd(v[18]));
+            w.WriteNumber("sunSelenographicLongitude", moon.grd(v[12]));
+            w.WriteNumber("sunSelenographicLatitude", moon.grd(v[13]));
+            w.WriteNumber("colongitude", moon.grd(v[14]));
+            w.WriteNumber("terminatorLongitude", v[19]);
+            w.WriteNumber("brightLimbAngle", r.BrightLimb);
+            w.WriteNumber("distanceKm", v[4]);
+            w.WriteNumber("topocentricDistanceKm", v[8]);
+            w.WriteNumber("deltaT", v[27]);
+            w.WriteString("phaseName", r.PhaseName);
+            w.WriteString("phaseText", r.PhaseText);
+            w.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray());
+    }
+}

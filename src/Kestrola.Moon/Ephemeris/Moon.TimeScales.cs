@@ -1,0 +1,88 @@
+// Time arguments of the series: Julian day (Meeus ch. 7), ΔT (ch. 10),
+// nutation in its four-term form and the mean obliquity (ch. 22),
+// mean sidereal time (ch. 12).
+using Kestrola.Moon.Ephemeris.Tables;
+
+namespace Kestrola.Moon.Ephemeris;
+
+public partial class Moon
+{
+    private const float DaysPerCentury = 36525f;
+    private const float ArcsecondsToRadians = Pi / 648000f;
+
+    /// <summary>[T, T0]: Julian centuries from J2000.0 of dynamical time and of 0 h universal time of the date.</summary>
+    public float[] JulDatum(int Jahr, int Monat, int Tag, int hh, int mm, int ss, float deltaT)
+    {
+        float j = DaysFromJ2000(Jahr, Monat, Tag);
+        float t = (((hh / 24f + j) + mm / 1440f) + (ss + deltaT) / 86400f) / DaysPerCentury;
+        return [t, j / DaysPerCentury];
+    }
+
+    /// <summary>Days from J2000.0 to 0 h of the date; the epoch goes before the time of day so a float keeps it.</summary>
+    internal static float DaysFromJ2000(int year, int month, int day)
+    {
+        bool julian = year < 1582 || (year == 1582 && (month < 10 || (month == 10 && day <= 4)));
+        int y = year, m = month;
+        if (m <= 2)
+        {
+            y -= 1;
+            m += 12;
+        }
+
+        float b = julian ? -2f : MathF.Floor(y / 400f) - MathF.Floor(y / 100f);
+        return MathF.Floor(365.25f * y) + MathF.Floor(30.6001f * (m + 1)) + b + 1720996.5f + day - 2451545f;
+    }
+
+    /// <summary>ΔT = TT − UT in seconds for a calendar year.</summary>
+    public float deltaTZeit(int Jahr)
+    {
+        if (Jahr < 1900)
+            return 0f;
+        if (Jahr < DeltaTTable.FirstYear)
+        {
+            float u = (Jahr - 2000) / 100f;
+            return RoundEven(71.28f + u * (92.23f + u * (-160.22f + u * (-512.52f - 339.84f * u))), 0);
+        }
+
+        if (Jahr <= DeltaTTable.LastYear)
+            return delta_t(Jahr);
+        float a = Jahr - 2000;
+        return 62.92f + 0.32217f * a + 0.005589f * a * a;
+    }
+
+    /// <summary>ΔT in seconds from the table of observed values; 0 outside it.</summary>
+    public float delta_t(int Jahr) =>
+        Jahr >= DeltaTTable.FirstYear && Jahr <= DeltaTTable.LastYear
+            ? DeltaTTable.Seconds[Jahr - DeltaTTable.FirstYear]
+            : 0f;
+
+    /// <summary>[Δψ, Δε] in radians.</summary>
+    public float[] nutation(float T)
+    {
+        float omega = reduc((125.04452f - 1934.1362f * T + 0.0020708f * T * T + T * T * T / 450000f) / 360f);
+        float l = reduc((280.4665f + 36000.77f * T) / 360f);
+        float l1 = reduc(MeanLongitudeOfMoon(T) / 360f);
+
+        float dpsi = -17.20f * MathF.Sin(omega) - 1.32f * MathF.Sin(2f * l) - 0.23f * MathF.Sin(2f * l1)
+            + 0.21f * MathF.Sin(2f * omega);
+        float deps = 9.20f * MathF.Cos(omega) + 0.57f * MathF.Cos(2f * l) + 0.10f * MathF.Cos(2f * l1)
+            - 0.09f * MathF.Cos(2f * omega);
+        return [dpsi * ArcsecondsToRadians, deps * ArcsecondsToRadians];
+    }
+
+    /// <summary>Local mean sidereal time in [0, 2π); geoLaenge counts degrees positive to the west.</summary>
+    public float sternzeit(float T, int hh, int mm, int ss, float geoLaenge)
+    {
+        float degrees = 100.46062f + 36000.77f * T + 0.0003879333f * T * T - T * T * T / 38710000f
+            + 1.0027379f * 15f * (hh + mm / 60f + ss / 3600f) - geoLaenge;
+        return reduc(degrees / 360f);
+    }
+
+    /// <summary>Mean obliquity of the ecliptic ε0 in radians.</summary>
+    public float mittlere_ekliptik(float T) =>
+        rad(23.43929f + (-46.815f * T - 0.00059f * T * T + 0.001813f * T * T * T) / 3600f);
+
+    // Shared by the nutation and the lunar mean elements, which must agree.
+    private static float MeanLongitudeOfMoon(float t) =>
+        218.31645f + 481267.88f * t - 0.0013268f * t * t + t * t * t / 538841f - t * t * t * t / 65194000f;
+}

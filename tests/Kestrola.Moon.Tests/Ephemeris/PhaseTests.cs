@@ -1,0 +1,39 @@
+namespace Kestrola.Moon.Tests.Ephemeris;
+
+using Kestrola.Moon.Ephemeris;
+
+public class PhaseTests
+{
+    [Theory]
+    [InlineData(0.999f, 0.99f, 0f, "Full Moon (99.9 %)")]
+    [InlineData(0.995f, 0.99f, 0f, "Full Moon (99.5 %)")]
+    [InlineData(0.005f, 0.01f, -90f, "New Moon (0.5 %)")]
+    [InlineData(0.01f, 0.02f, 90f, "New Moon (1.0 %)")]
+    [InlineData(0.3f, 0.2f, -100f, "Waxing Crescent (30.0%)")]
+    [InlineData(0.7f, 0.6f, -100f, "Waxing Gibbous (70.0%)")]
+    [InlineData(0.7f, 0.8f, 100f, "Waning Gibbous (70.0%)")]
+    [InlineData(0.3f, 0.4f, 100f, "Waning Crescent (30.0%)")]
+    [InlineData(0.3f, 0.3f, 100f, "Waning Crescent (30.0%)")] // no rise counts as waning
+    [InlineData(0.5f, 0.4f, -100f, "")]                       // exactly half: no phase
+    [InlineData(0.3f, 0.2f, 0f, "")]                          // bright limb rounded to 0°
+    public void Phase_text_under_the_date_slider(float k, float referenceK, float b, string text) =>
+        Assert.Equal(text, Moon.PhaseText(k, referenceK, b));
+
+    [Theory]
+    [InlineData(0.995f, 0f)]
+    [InlineData(0.99f, 42f)]
+    [InlineData(0.99499f, 42f)]
+    public void Bright_limb_counts_as_zero_only_at_a_full_hundred_percent(float k, float expected) =>
+        Assert.Equal(expected, Moon.BrightLimbOrZero(42f, k));
+
+    [Fact]
+    public void Right_ascensions_are_kept_in_one_turn()
+    {
+        float[] v = new float[28];
+        v[2] = -0.5f;
+        v[6] = 4f;
+        Moon.NormaliseRightAscensions(v);
+        Assert.Equal(6.2831855f - 0.5f, v[2]);
+        Assert.Equal(4f, v[6]);
+    }
+}
