@@ -27,6 +27,8 @@ internal sealed partial class ContentPipeline
         Raster View(double lat, double lon, int size) => GlobeView.Orthographic(coloured, lat, lon, size);
         Save("height-globes.png", View(0, 0, 512).JoinRight(View(0, 180, 512)).JoinRight(View(90, 0, 512)).JoinRight(View(-90, 0, 512)));
         Save("height-seam.png", View(0, 180, 1024).JoinRight(View(0, -90, 1024)));
-        Save("height-preview.png", View(0, 0, 320).JoinRight(View(0, 180, 320)));
+        // Small enough for the docs: drawn at twice the size and shrunk, so it stays smooth.
+        Raster Small(double lat, double lon) => Resampler.Resize(View(lat, lon, 480), 240, 240, wrapX: false);
+        Save("height-preview.png", Small(0, 0).JoinRight(Small(0, 180)));
     }
 }

@@ -6,16 +6,18 @@ namespace Kestrola.ContentBuilder;
 /// </summary>
 internal static class Program
 {
-    private static int Main(string[] args)
+    private static int Main(string[] args) => Run(args, Console.Out, Console.Error);
+
+    internal static int Run(IReadOnlyList<string> args, TextWriter output, TextWriter errors)
     {
         var options = BuildOptions.Parse(args, out string error);
         if (options is null)
         {
-            Console.Error.WriteLine("content builder: " + error);
-            Console.Error.WriteLine(BuildOptions.Usage);
+            errors.WriteLine("content builder: " + error);
+            errors.WriteLine(BuildOptions.Usage);
             return 2;
         }
-        var pipeline = new ContentPipeline(options.Out, Console.Out);
+        var pipeline = new ContentPipeline(options.Out, output);
         try
         {
             if (options.GeneratedOnly)
@@ -26,7 +28,7 @@ internal static class Program
             var raw = RawData.Locate(options.Shared, out error);
             if (raw is null)
             {
-                Console.Error.WriteLine("content builder: " + error);
+                errors.WriteLine("content builder: " + error);
                 return 2;
             }
             pipeline.BuildAll(raw, options.Previews);
@@ -34,7 +36,7 @@ internal static class Program
         }
         catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine("content builder: " + e.Message);
+            errors.WriteLine("content builder: " + e.Message);
             return 1;
         }
     }
