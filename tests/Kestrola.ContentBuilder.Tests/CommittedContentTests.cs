@@ -72,20 +72,47 @@ public class CommittedContentTests
         Assert.InRange(at180, 0, 1.5 * inside);
     }
 
+    private static readonly Lazy<FeatureCatalogue> Catalogue =
+        new(() => FeatureCatalogue.Load(RepositoryContent.Path("builtin/features.tsv")));
+
+    /// <summary>The height (0..255) at a latitude and east longitude, nearest pixel.</summary>
+    private static int HeightAt(double lat, double lonEast)
+    {
+        var (west, east) = Height.Value;
+        double lon = ((lonEast % 360) + 360) % 360;
+        lon = lon >= 180 ? lon - 360 : lon;
+        var half = lon < 0 ? west : east;
+        int x = Math.Clamp((int)((lon < 0 ? lon + 180 : lon) / 180 * half.Width), 0, half.Width - 1);
+        int y = Math.Clamp((int)((90 - lat) / 180 * half.Height), 0, half.Height - 1);
+        return half.Pixels[((y * half.Width) + x) * 4];
+    }
+
+    [Fact]
+    public void CataloguedCratersAreRingsAroundALowerFloor()
+    {
+        var craters = Catalogue.Value.Records
+            .Where(r => r.TypeCode == "AA" && r.DiameterKm is >= 40 and <= 300 && Math.Abs(r.Latitude) < 60)
+            .ToList();
+
+        int rings = craters.Count(c =>
+        {
+            double radius = c.DiameterKm / 2 / 1737.4 * 180 / Math.PI;
+            double rim = Enumerable.Range(0, 16).Average(k =>
+            {
+                double a = k * Math.PI / 8;
+                return HeightAt(c.Latitude + (radius * Math.Sin(a)), c.Longitude + (radius * Math.Cos(a) / Math.Cos(c.Latitude * Math.PI / 180)));
+            });
+            return HeightAt(c.Latitude, c.Longitude) < rim;
+        });
+
+        Assert.True(rings > 0.9 * craters.Count, $"{rings} of {craters.Count} craters have a floor below their rim");
+    }
+
     [Fact]
     public void MariaLieLowAndTheHighlandsHigh()
     {
-        var catalogue = FeatureCatalogue.Load(RepositoryContent.Path("builtin/features.tsv"));
         var (west, east) = Height.Value;
-        int HeightAt(float lat, float lonEast)
-        {
-            float lon = lonEast > 180 ? lonEast - 360 : lonEast;
-            var half = lon < 0 ? west : east;
-            int x = Math.Clamp((int)((lon < 0 ? lon + 180 : lon) / 180 * half.Width), 0, half.Width - 1);
-            int y = Math.Clamp((int)((90 - lat) / 180 * half.Height), 0, half.Height - 1);
-            return half.Pixels[((y * half.Width) + x) * 4];
-        }
-
+        var catalogue = Catalogue.Value;
         var maria = catalogue.Records.Where(r => r.TypeCode == "ME").Select(r => HeightAt(r.Latitude, r.Longitude)).ToList();
         var all = west.Pixels.Where((_, i) => i % 4 == 0).Concat(east.Pixels.Where((_, i) => i % 4 == 0)).Select(p => (int)p).Order().ToList();
         int median = all[all.Count / 2];
