@@ -10,7 +10,7 @@ internal static class CreditsText
         "  Licence: public domain.\n";
 
     private const string Relief =
-        "Moon relief (normal map of the same relief): same source.\n" +
+        "Moon relief: a tangent-space normal map of the same relief.\n" +
         "  Licence: public domain.\n" +
         "  The height map and the height colours are derived from it, from the Moon map\n" +
         "  and from the basins of the feature catalogue.\n";
