@@ -10,7 +10,7 @@ internal sealed partial class ContentPipeline
         // The builtin folder may hold content of other makers: only our own files are written.
         var output = new OutputFolder(BuiltinPath);
         Parallel.ForEach(made.Builtin, f => output.Write(f.Key, f.Value));
-        CheckCatalogue(output.Read(FeatureCatalogue.FileName));
+        CheckCatalogue(output.PathOf(FeatureCatalogue.FileName));
     }
 
     private void WriteGlobe4K(Derived made) => WriteBundle(BundlePath(Globe4K), Globe4K, made.Globe4K);

@@ -1,11 +1,8 @@
 namespace Kestrola.ContentBuilder.Output;
 
-/// <summary>A folder the builder writes into; it remembers what it wrote, for the manifests.</summary>
+/// <summary>A folder the builder writes files into.</summary>
 internal sealed class OutputFolder
 {
-    private readonly SortedDictionary<string, byte[]> _files = new(StringComparer.Ordinal);
-    private readonly object _gate = new();
-
     public OutputFolder(string path)
     {
         Path = System.IO.Path.GetFullPath(path);
@@ -13,16 +10,6 @@ internal sealed class OutputFolder
     }
 
     public string Path { get; }
-
-    /// <summary>Files written so far, by name, in ordinal order.</summary>
-    public IReadOnlyDictionary<string, byte[]> Files
-    {
-        get
-        {
-            lock (_gate)
-                return new SortedDictionary<string, byte[]>(_files, StringComparer.Ordinal);
-        }
-    }
 
     /// <summary>Writes a file; <paramref name="name"/> may hold a sub-folder ("fonts/a.ttf"). Safe from several threads.</summary>
     public void Write(string name, byte[] bytes)
@@ -33,11 +20,8 @@ internal sealed class OutputFolder
         string temporary = full + ".partial";
         File.WriteAllBytes(temporary, bytes);
         File.Move(temporary, full, overwrite: true);
-        lock (_gate)
-            _files[name] = bytes;
     }
 
-    public void WriteText(string name, string text) => Write(name, new System.Text.UTF8Encoding(false).GetBytes(text));
-
-    public string Read(string name) => System.IO.Path.Combine(Path, name);
+    /// <summary>The full path of a file in the folder.</summary>
+    public string PathOf(string name) => System.IO.Path.Combine(Path, name);
 }
