@@ -1,0 +1,35 @@
+using StbImageSharp;
+
+namespace Kestrola.Platform.Content;
+
+/// <summary>Decodes the PNG and JPEG files of the content into RGBA pixels.</summary>
+public static class ImageFile
+{
+    /// <summary>Decodes a whole PNG or JPEG file. Grey and RGB pictures come out with alpha 255.</summary>
+    /// <exception cref="InvalidDataException">The bytes are not a picture this decoder reads.</exception>
+    public static RgbaImage DecodeRgba(byte[] file)
+    {
+        ArgumentNullException.ThrowIfNull(file);
+        if (!LooksLikePngOrJpeg(file))
+            throw new InvalidDataException("Not a PNG or JPEG file.");
+        ImageResult result;
+        try
+        {
+            result = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // The decoder reports broken files with plain exceptions; callers get one kind.
+            throw new InvalidDataException("The picture cannot be decoded: " + e.Message, e);
+        }
+        return new RgbaImage(result.Width, result.Height, result.Data);
+    }
+
+    /// <summary>Reads a picture file from disk; see <see cref="DecodeRgba(byte[])"/>.</summary>
+    public static RgbaImage LoadRgba(string path) => DecodeRgba(File.ReadAllBytes(path));
+
+    // Only the two formats the content uses; the decoder would also take BMP, GIF, TGA and others.
+    private static bool LooksLikePngOrJpeg(byte[] f) =>
+        (f.Length >= 8 && f[0] == 0x89 && f[1] == (byte)'P' && f[2] == (byte)'N' && f[3] == (byte)'G')
+        || (f.Length >= 3 && f[0] == 0xFF && f[1] == 0xD8 && f[2] == 0xFF);
+}
