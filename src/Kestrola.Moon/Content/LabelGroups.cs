@@ -1,0 +1,56 @@
+namespace Kestrola.Moon.Content;
+
+/// <summary>
+/// The 17 label groups of the globe, one per feature type code. The label panel lists its
+/// toggles in <see cref="ToggleOrder"/>; toggle k switches group <see cref="GroupOfToggle"/>(k).
+/// Group 15 (landing sites) also receives a loaded region's globe markers.
+/// </summary>
+public static class LabelGroups
+{
+    /// <summary>Group index → (type code, caption).</summary>
+    public static readonly (string Code, string Caption)[] Groups =
+    [
+        ("ME", "Maria (seas)"),
+        ("OC", "Oceanus (ocean)"),
+        ("SI", "Sinus (bays)"),
+        ("PA", "Paludes (marshes)"),
+        ("MO", "Montes (mountains)"),
+        ("PR", "Promontoria (capes)"),
+        ("DO", "Dorsa (ridges)"),
+        ("RI", "Rimae (rilles)"),
+        ("VA", "Valles (valleys)"),
+        ("CA", "Catenae (crater chains)"),
+        ("RU", "Rupes (scarps)"),
+        ("PL", "Planitia (plain)"),
+        ("AL", "Albedo features"),
+        ("AA", "Craters"),
+        ("SF", "Satellite craters"),
+        ("LF", "Landing sites"),
+        ("LC", "Lacus (lakes)"),
+    ];
+
+    /// <summary>The label group a toggle of the label panel switches.</summary>
+    public static int GroupOfToggle(int toggle) => toggle switch
+    {
+        0 or 1 => toggle,
+        2 => 16,
+        _ => toggle - 1,
+    };
+
+    /// <summary>The group for a feature's type code; codes without a group go with the craters.</summary>
+    public static int GroupOfCode(string code)
+    {
+        for (var i = 0; i < Groups.Length; i++)
+        {
+            if (Groups[i].Code == code)
+            {
+                return i;
+            }
+        }
+
+        return 13;
+    }
+
+    /// <summary>Caption of toggle k in the label panel.</summary>
+    public static string ToggleCaption(int toggle) => Groups[GroupOfToggle(toggle)].Caption;
+}
