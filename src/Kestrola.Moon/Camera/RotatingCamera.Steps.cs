@@ -1,8 +1,6 @@
 using System.Numerics;
 using Kestrola.Platform.Input;
 using Kestrola.Platform.Rendering;
-using Kestrola.Platform.Scene;
-using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Camera;
 
@@ -90,38 +88,6 @@ public partial class RotatingCamera
         m_CameraDistanceFromRotation = Vector3.Distance(RotationPoint, TargetPosition);
     }
 
-    /// <summary>Far away thick lines, near thin ones, with a hysteresis between 119 and 120.</summary>
-    private void UpdateCoordinateGridWidths()
-    {
-        var grid = gc?.CoordinateGridObject;
-        if (gc is null || grid is null || !grid.ActiveInHierarchy)
-        {
-            return;
-        }
-
-        var distance = m_CameraDistanceFromRotation;
-        if (distance > 120f && gc.CoordinateGridNearViewState)
-        {
-            SetGridWidths(grid, 0.1f);
-            gc.CoordinateGridNearViewState = false;
-        }
-
-        if (distance < 119f && !gc.CoordinateGridNearViewState)
-        {
-            SetGridWidths(grid, 0.01f);
-            gc.CoordinateGridNearViewState = true;
-        }
-    }
-
-    private static void SetGridWidths(GameObject grid, float width)
-    {
-        foreach (var line in grid.GetComponentsInChildren<IGridLine>(includeInactive: false))
-        {
-            line.StartWidth = width;
-            line.EndWidth = width;
-        }
-    }
-
     private bool PointerIgnored() =>
         Cam is null || !Cam.ActiveInHierarchy
         || (gc is not null && gc.OverGui)
@@ -143,47 +109,6 @@ public partial class RotatingCamera
             TargetPosition = Transform.Position;
             Transform.LookAt(RotationPoint);
         }
-    }
-
-    private void IdleTurn()
-    {
-        if (IdleCounter > IdleTime)
-        {
-            IdleSwitch = true;
-        }
-
-        if (IdleSwitch)
-        {
-            Transform.RotateAround(RotationPoint, Vector3.UnitY, Time.DeltaTime * IdleRotationSpeed);
-            TargetPosition = Transform.Position;
-        }
-
-        if (m_CameraControl && InputSeen())
-        {
-            IdleMousePosition = Input.MousePosition;
-            IdleSwitch = false;
-            IdleCounter = Time.DeltaTime;
-        }
-        else if (!IdleSwitch)
-        {
-            IdleCounter += Time.DeltaTime;
-        }
-    }
-
-    private bool InputSeen()
-    {
-        if (Input.MousePosition != IdleMousePosition || Input.AnyKey)
-        {
-            return true;
-        }
-
-        if (m_mobile && Input.TouchCount > 0)
-        {
-            var phase = Input.GetTouch(0).Phase;
-            return phase is not (TouchPhase.Ended or TouchPhase.Canceled);
-        }
-
-        return false;
     }
 
     private void FinalMove()
