@@ -22,6 +22,9 @@ public static class Input
 
     public static bool GetKey(KeyCode key) => State.GetKey(key);
 
+    /// <summary>Any key or mouse button is held.</summary>
+    public static bool AnyKey => State.AnyKey;
+
     public static bool GetKeyDown(KeyCode key) => State.GetKeyDown(key);
 
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);

@@ -43,6 +43,9 @@ public sealed class InputState
 
     public bool GetKey(KeyCode key) => m_Keys.Contains(key);
 
+    /// <summary>Any key or mouse button is held.</summary>
+    public bool AnyKey => m_Keys.Count > 0 || m_Mouse[0] || m_Mouse[1] || m_Mouse[2];
+
     public bool GetKeyDown(KeyCode key) => m_KeysDown.Contains(key);
 
     public bool GetKeyUp(KeyCode key) => m_KeysUp.Contains(key);

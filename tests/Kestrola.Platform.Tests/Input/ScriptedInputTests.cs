@@ -66,4 +66,18 @@ public class ScriptedInputTests : EngineFixture
         Assert.Equal(TouchPhase.Moved, r.LastPhase);
         Assert.Equal(new Vector2(150, 80), Engine.Input.MousePosition);
     }
+
+    [Fact]
+    public void AnyKeyCoversKeysAndMouseButtons()
+    {
+        var state = Engine.Input;
+        Assert.False(state.AnyKey);
+        state.SetKey(KeyCode.Q, true);
+        Assert.True(state.AnyKey);
+        state.SetKey(KeyCode.Q, false);
+        state.SetMouseButton(2, true);
+        Assert.True(state.AnyKey);
+        state.SetMouseButton(2, false);
+        Assert.False(state.AnyKey);
+    }
 }
