@@ -1,0 +1,7 @@
+namespace Kestrola.Platform.UI;
+
+/// <summary>Told when the pointer leaves the element.</summary>
+public interface IPointerExitHandler
+{
+    void OnPointerExit(PointerEventData e);
+}

@@ -1,0 +1,298 @@
+using System.Numerics;
+using System.Text;
+
+namespace Kestrola.Platform.UI;
+
+/// <summary>
+/// Breaks a text field's rich text into lines and places them in a rectangle: wrapping at
+/// blanks, truncating lines that do not fit, aligning, and for best fit choosing the largest
+/// size at which everything fits. Size tags scale with the size best fit chooses.
+/// </summary>
+public static class TextLayout
+{
+    private const float Epsilon = 0.01f;
+
+    public static TextLayoutResult Layout(Text text, Rect rect, IUiTextMeasurer measurer)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        ArgumentNullException.ThrowIfNull(measurer);
+        var spans = RichTextParser.Parse(text.Value, text.RichText, text.Bold);
+        var baseSize = Math.Max(1, text.FontSize);
+        var options = new Options(rect, text.HorizontalOverflow, text.VerticalOverflow, text.Alignment, text.LineSpacing > 0 ? text.LineSpacing : 1f);
+        if (!text.BestFit)
+        {
+            return Build(spans, baseSize, 1f, options, measurer);
+        }
+
+        var lo = Math.Max(1, Math.Min(text.MinSize, text.MaxSize));
+        var hi = Math.Max(lo, Math.Max(text.MinSize, text.MaxSize));
+        var best = Build(spans, lo, lo / (float)baseSize, options, measurer);
+        lo++;
+        while (lo <= hi)
+        {
+            var mid = (lo + hi) / 2;
+            var r = Build(spans, mid, mid / (float)baseSize, options, measurer);
+            if (r.Fits)
+            {
+                best = r;
+                lo = mid + 1;
+            }
+            else
+            {
+                hi = mid - 1;
+            }
+        }
+
+        return best;
+    }
+
+    private static TextLayoutResult Build(List<RichTextSpan> spans, float size, float tagScale, Options o, IUiTextMeasurer m)
+    {
+        var lines = new List<Line> { new() };
+        var splitWord = false;
+        var wrap = o.Wrap == HorizontalWrapMode.Wrap;
+        var width = o.Rect.Width;
+        foreach (var word in Words(spans, size, tagScale))
+        {
+            if (word is null)
+            {
+                lines.Add(new Line());
+                continue;
+            }
+
+            // A word may be made of pieces in different styles ("<b>Tycho</b>'s"): it wraps as one.
+            var visible = 0f;
+            for (var i = 0; i < word.Count; i++)
+            {
+                var p = word[i];
+                visible += m.Measure(i == word.Count - 1 ? p.Text.TrimEnd(' ') : p.Text, p.Size, p.Bold).X;
+            }
+
+            var line = lines[^1];
+            if (wrap && line.Pieces.Count > 0 && line.Width + visible > width + Epsilon)
+            {
+                lines.Add(new Line());
+            }
+
+            foreach (var p in word)
+            {
+                if (wrap && visible > width + Epsilon)
+                {
+                    splitWord = true;
+                    SplitByCharacters(p.Text, p.Size, p.Bold, width, lines, m);
+                }
+                else
+                {
+                    lines[^1].Add(p.Text, p.Size, p.Bold, m.Measure(p.Text, p.Size, p.Bold).X, m.Measure(p.Text.TrimEnd(' '), p.Size, p.Bold).X, m.LineHeight(p.Size));
+                }
+            }
+        }
+
+        return Place(lines, size, splitWord, o, m);
+    }
+
+    private static TextLayoutResult Place(List<Line> lines, float size, bool splitWord, Options o, IUiTextMeasurer m)
+    {
+        var emptyHeight = m.LineHeight(size);
+        var total = 0f;
+        var maxWidth = 0f;
+        foreach (var l in lines)
+        {
+            total += l.BoxHeight(emptyHeight) * o.Spacing;
+            maxWidth = MathF.Max(maxWidth, l.VisibleWidth);
+        }
+
+        var fits = !splitWord && maxWidth <= o.Rect.Width + Epsilon && total <= o.Rect.Height + Epsilon;
+        var shown = lines.Count;
+        var height = total;
+        if (o.Vertical == VerticalWrapMode.Truncate)
+        {
+            height = 0;
+            shown = 0;
+            foreach (var l in lines)
+            {
+                var h = l.BoxHeight(emptyHeight) * o.Spacing;
+                if (height + h > o.Rect.Height + Epsilon)
+                {
+                    break;
+                }
+
+                height += h;
+                shown++;
+            }
+        }
+
+        var align = (int)o.Alignment;
+        var top = (align / 3) switch
+        {
+            0 => o.Rect.YMax,
+            1 => o.Rect.Center.Y + height / 2,
+            _ => o.Rect.YMin + height,
+        };
+        var runs = new List<LaidOutRun>();
+        var bounds = new Rect(o.Rect.Center.X, top, 0, 0);
+        var y = top;
+        for (var i = 0; i < shown; i++)
+        {
+            var line = lines[i];
+            var lineHeight = line.BoxHeight(emptyHeight);
+            var x = (align % 3) switch
+            {
+                0 => o.Rect.XMin,
+                1 => o.Rect.Center.X - line.VisibleWidth / 2,
+                _ => o.Rect.XMax - line.VisibleWidth,
+            };
+            var lineBounds = new Rect(x, y - lineHeight * o.Spacing, line.VisibleWidth, lineHeight * o.Spacing);
+            bounds = i == 0 ? lineBounds : Rect.FromMinMax(Vector2.Min(bounds.Min, lineBounds.Min), Vector2.Max(bounds.Max, lineBounds.Max));
+            foreach (var run in line.Runs())
+            {
+                // Runs of different sizes share the line's bottom.
+                runs.Add(new LaidOutRun(run.Text, new Vector2(x + run.X, y - (lineHeight - run.Height)), run.Size, run.Bold, run.Width, run.Height));
+            }
+
+            y -= lineHeight * o.Spacing;
+        }
+
+        return new TextLayoutResult(runs, lines.Count, shown, size, bounds, fits);
+    }
+
+    private static void SplitByCharacters(string word, float size, bool bold, float width, List<Line> lines, IUiTextMeasurer m)
+    {
+        var line = lines[^1];
+        var start = 0;
+        for (var end = 1; end <= word.Length; end++)
+        {
+            var piece = word[start..end];
+            if (end - start > 1 && line.Width + m.Measure(piece.TrimEnd(' '), size, bold).X > width + Epsilon)
+            {
+                var fitted = word[start..(end - 1)];
+                line.Add(fitted, size, bold, m.Measure(fitted, size, bold).X, m.Measure(fitted.TrimEnd(' '), size, bold).X, m.LineHeight(size));
+                line = new Line();
+                lines.Add(line);
+                start = end - 1;
+            }
+        }
+
+        var rest = word[start..];
+        line.Add(rest, size, bold, m.Measure(rest, size, bold).X, m.Measure(rest.TrimEnd(' '), size, bold).X, m.LineHeight(size));
+    }
+
+    /// <summary>
+    /// Words with the blanks that follow them, each a list of styled pieces; null for a line break.
+    /// Leading blanks form a word of their own.
+    /// </summary>
+    private static IEnumerable<List<Piece>?> Words(List<RichTextSpan> spans, float size, float tagScale)
+    {
+        var word = new List<Piece>();
+        foreach (var span in spans)
+        {
+            if (span.IsLineBreak)
+            {
+                if (word.Count > 0)
+                {
+                    yield return word;
+                    word = [];
+                }
+
+                yield return null;
+                continue;
+            }
+
+            var s = span.Size is { } tagged ? tagged * tagScale : size;
+            var text = span.Text;
+            var start = 0;
+            var i = 0;
+            while (i < text.Length)
+            {
+                while (i < text.Length && text[i] != ' ')
+                {
+                    i++;
+                }
+
+                var ended = i < text.Length;
+                while (i < text.Length && text[i] == ' ')
+                {
+                    i++;
+                }
+
+                word.Add(new Piece(text[start..i], s, span.Bold, 0, 0, 0));
+                start = i;
+                if (ended)
+                {
+                    yield return word;
+                    word = [];
+                }
+            }
+        }
+
+        if (word.Count > 0)
+        {
+            yield return word;
+        }
+    }
+
+    private readonly record struct Options(Rect Rect, HorizontalWrapMode Wrap, VerticalWrapMode Vertical, TextAnchor Alignment, float Spacing);
+
+    private readonly record struct Piece(string Text, float Size, bool Bold, float X, float Width, float Height);
+
+    private sealed class Line
+    {
+        public List<Piece> Pieces { get; } = [];
+
+        /// <summary>Advance so far, trailing blanks included.</summary>
+        public float Width { get; private set; }
+
+        /// <summary>Width without the trailing blanks of the last word.</summary>
+        public float VisibleWidth { get; private set; }
+
+        public float BoxHeight(float empty)
+        {
+            if (Pieces.Count == 0)
+            {
+                return empty;
+            }
+
+            var h = 0f;
+            foreach (var p in Pieces)
+            {
+                h = MathF.Max(h, p.Height);
+            }
+
+            return h;
+        }
+
+        public void Add(string text, float size, bool bold, float advance, float visible, float height)
+        {
+            if (text.Length == 0)
+            {
+                return;
+            }
+
+            Pieces.Add(new Piece(text, size, bold, Width, advance, height));
+            VisibleWidth = Width + visible;
+            Width += advance;
+        }
+
+        /// <summary>Neighbouring pieces of one style joined, so each is drawn in one call.</summary>
+        public IEnumerable<Piece> Runs()
+        {
+            var i = 0;
+            while (i < Pieces.Count)
+            {
+                var first = Pieces[i];
+                var sb = new StringBuilder(first.Text);
+                var w = first.Width;
+                var j = i + 1;
+                while (j < Pieces.Count && Pieces[j].Bold == first.Bold && Pieces[j].Size.Equals(first.Size))
+                {
+                    sb.Append(Pieces[j].Text);
+                    w += Pieces[j].Width;
+                    j++;
+                }
+
+                yield return first with { Text = sb.ToString(), Width = w };
+                i = j;
+            }
+        }
+    }
+}

@@ -1,0 +1,209 @@
+using System.Globalization;
+using Kestrola.Platform.Hosting;
+using Kestrola.Platform.Scene;
+
+namespace Kestrola.Platform.UI;
+
+/// <summary>
+/// The steps of a scripted run that work the UI, addressing controls by the name of their scene
+/// object among the active objects:
+/// "click NAME", "toggle NAME on|off", "slider NAME VALUE", "dropdown NAME INDEX",
+/// "input NAME TEXT" (replaces the text, then ends the edit) and "command WORD" (handed to
+/// <see cref="CommandHandler"/>, as a menu button would).
+/// </summary>
+public sealed class UiScriptSteps
+{
+    private static readonly string[] s_Verbs = ["click", "toggle", "slider", "dropdown", "input", "command"];
+
+    /// <summary>Receives the word of a "command" step; the application registers its command dispatcher.</summary>
+    public Action<string>? CommandHandler { get; set; }
+
+    public static IReadOnlyList<string> Verbs => s_Verbs;
+
+    public static bool Handles(string verb) => s_Verbs.Contains(verb, StringComparer.Ordinal);
+
+    /// <summary>Runs one step; false with a message when it cannot (unknown step, missing control, bad argument).</summary>
+    public bool TryRun(string verb, string[] args, out string? error)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        error = null;
+        switch (verb)
+        {
+            case "click":
+                return Need(verb, args, 1, "NAME", out error) && Click(args[0], out error);
+            case "toggle":
+                return Need(verb, args, 2, "NAME on|off", out error) && SetToggle(args[0], args[1], out error);
+            case "slider":
+                return Need(verb, args, 2, "NAME VALUE", out error) && SetSlider(args[0], args[1], out error);
+            case "dropdown":
+                return Need(verb, args, 2, "NAME INDEX", out error) && SetDropdown(args[0], args[1], out error);
+            case "input":
+                return Need(verb, args, 1, "NAME TEXT", out error) && SetInput(args[0], string.Join(' ', args.Skip(1)), out error);
+            case "command":
+                return Need(verb, args, 1, "WORD", out error) && Command(args[0], out error);
+            default:
+                error = $"unknown step '{verb}'";
+                return false;
+        }
+    }
+
+    /// <summary>The first control of a kind on an active object of that name (or path).</summary>
+    public static T? FindControl<T>(string name) where T : Component
+    {
+        if (name.Contains('/', StringComparison.Ordinal))
+        {
+            return GameObject.Find(name)?.GetComponent<T>();
+        }
+
+        return Objects.FindObjectsOfType<T>().FirstOrDefault(c => c.GameObject.Name == name && c.GameObject.ActiveInHierarchy);
+    }
+
+    private static bool Need(string verb, string[] args, int count, string usage, out string? error)
+    {
+        error = args.Length < count || string.IsNullOrEmpty(args[0]) ? $"{verb}: expected {verb} {usage}" : null;
+        return error is null;
+    }
+
+    private static bool Missing(string kind, string name, out string? error)
+    {
+        error = $"no active {kind} named '{name}'";
+        return false;
+    }
+
+    private static bool Click(string name, out string? error)
+    {
+        error = null;
+        if (FindControl<Button>(name) is { } button)
+        {
+            if (!button.Click())
+            {
+                Note($"click: button '{name}' does not react now; nothing happens");
+            }
+
+            return true;
+        }
+
+        if (FindControl<Toggle>(name) is { } toggle)
+        {
+            toggle.Tap();
+            return true;
+        }
+
+        return Missing("button", name, out error);
+    }
+
+    private static bool SetToggle(string name, string state, out string? error)
+    {
+        bool on;
+        switch (state)
+        {
+            case "on":
+                on = true;
+                break;
+            case "off":
+                on = false;
+                break;
+            default:
+                error = $"toggle: expected on or off, not '{state}'";
+                return false;
+        }
+
+        if (FindControl<Toggle>(name) is not { } toggle)
+        {
+            return Missing("toggle", name, out error);
+        }
+
+        toggle.IsOn = on;
+        if (toggle.IsOn != on)
+        {
+            Note($"toggle: '{name}' stays on: its group keeps one toggle on");
+        }
+
+        error = null;
+        return true;
+    }
+
+    private static bool SetSlider(string name, string text, out string? error)
+    {
+        if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
+        {
+            error = $"slider: '{text}' is not a number";
+            return false;
+        }
+
+        if (FindControl<Slider>(name) is not { } slider)
+        {
+            return Missing("slider", name, out error);
+        }
+
+        slider.Value = value;
+        error = null;
+        return true;
+    }
+
+    private static bool SetDropdown(string name, string text, out string? error)
+    {
+        if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index))
+        {
+            error = $"dropdown: '{text}' is not a whole number";
+            return false;
+        }
+
+        if (FindControl<Dropdown>(name) is not { } dropdown)
+        {
+            return Missing("dropdown", name, out error);
+        }
+
+        if (index < 0 || index >= dropdown.Options.Count)
+        {
+            error = $"dropdown: '{name}' has no option {index} (it has {dropdown.Options.Count})";
+            return false;
+        }
+
+        dropdown.Value = index;
+        error = null;
+        return true;
+    }
+
+    private static bool SetInput(string name, string text, out string? error)
+    {
+        if (FindControl<InputField>(name) is not { } field)
+        {
+            return Missing("input field", name, out error);
+        }
+
+        field.Text = text;
+        if (EventSystem.For(field.GameObject.Engine) is { } system && ReferenceEquals(system.FocusedField, field))
+        {
+            system.Focus(null);
+        }
+        else
+        {
+            field.EndEdit();
+        }
+
+        error = null;
+        return true;
+    }
+
+    private bool Command(string word, out string? error)
+    {
+        if (CommandHandler is null)
+        {
+            error = "command: no command handler is registered";
+            return false;
+        }
+
+        CommandHandler(word);
+        error = null;
+        return true;
+    }
+
+    private static void Note(string message)
+    {
+        if (Engine.HasCurrent)
+        {
+            Engine.Current.Log.Info(message);
+        }
+    }
+}
