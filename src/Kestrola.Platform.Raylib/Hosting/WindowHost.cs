@@ -19,12 +19,20 @@ public sealed class WindowHost : IDisposable
     public const float MaxDeltaTime = 1f / 3f;
 
     private readonly Stopwatch m_Watch = new();
+    private readonly bool m_OwnsWindow;
     private int m_PacedRate = -1;
     private double m_LastFrame;
 
+    /// <summary>Opens the window, or takes the one already open (tests share one) and leaves it open at the end.</summary>
     public WindowHost(WindowOptions options, EngineLog? log = null)
     {
-        RaylibWindow.Open(options);
+        ArgumentNullException.ThrowIfNull(options);
+        m_OwnsWindow = !RaylibWindow.IsOpen;
+        if (m_OwnsWindow)
+        {
+            RaylibWindow.Open(options);
+        }
+
         try
         {
             Engine = new Engine(new SystemClock(), log, OsInput);
@@ -35,7 +43,11 @@ public sealed class WindowHost : IDisposable
         }
         catch
         {
-            RaylibWindow.Close();
+            if (m_OwnsWindow)
+            {
+                RaylibWindow.Close();
+            }
+
             throw;
         }
     }
@@ -85,7 +97,10 @@ public sealed class WindowHost : IDisposable
         Renderer.Dispose();
         Fonts.Dispose();
         Engine.Dispose();
-        RaylibWindow.Close();
+        if (m_OwnsWindow)
+        {
+            RaylibWindow.Close();
+        }
     }
 
     private void Pace()
