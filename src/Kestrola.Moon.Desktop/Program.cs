@@ -7,9 +7,10 @@ internal static class Program
     private static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "ephemeris")
+        {
             return EphemerisCommand.Run(args[1..], Console.Out, Console.Error);
+        }
 
-        Console.WriteLine("Kestrola Moon 0.6.0");
-        return 0;
+        return WindowRun.Run(args, Console.Out, Console.Error);
     }
 }

@@ -6,7 +6,10 @@ public sealed class RenderSettings
     /// <summary>Front faces are treated as back faces (a mirrored camera sets this while it renders).</summary>
     public bool InvertCulling { get; set; }
 
-    /// <summary>Multiplies every level-of-detail group's transition heights.</summary>
+    /// <summary>
+    /// Multiplies the projected height of every level-of-detail group before its levels are
+    /// chosen: above 1 finer levels stay longer, below 1 coarser ones come sooner.
+    /// </summary>
     public float LodBias { get; set; } = 1f;
 
     public int ScreenWidth { get; set; } = 1280;
@@ -15,4 +18,7 @@ public sealed class RenderSettings
 
     /// <summary>Ambient light of the lit shaders.</summary>
     public float AmbientIntensity { get; set; } = 0.08f;
+
+    /// <summary>Text metrics for layout; the window's font system replaces the headless estimate.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = new HeadlessTextMeasurer();
 }

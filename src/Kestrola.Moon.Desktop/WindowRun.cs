@@ -1,0 +1,115 @@
+using Kestrola.Moon.Desktop.Demo;
+using Kestrola.Platform.Hosting;
+using Kestrola.Platform.Hosting.Scripting;
+using Kestrola.Platform.Raylib.Hosting;
+using Kestrola.Platform.Services;
+
+namespace Kestrola.Moon.Desktop;
+
+/// <summary>
+/// The program without a subcommand: reads the options, checks the script, opens the window
+/// with the scene and runs it until the window closes or the script ends the run.
+/// </summary>
+internal static class WindowRun
+{
+    /// <summary>Exit code of a bad command line or a script that cannot be read.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>Exit code when no window can be opened.</summary>
+    public const int NoWindowExitCode = 1;
+
+    public static int Run(string[] args, TextWriter output, TextWriter error)
+    {
+        HostOptions options;
+        try
+        {
+            options = HostOptions.Parse(args);
+        }
+        catch (FormatException ex)
+        {
+            error.WriteLine($"kestrola-moon: {ex.Message}");
+            error.WriteLine(HostOptions.Usage);
+            return UsageExitCode;
+        }
+
+        if (options.ShowHelp)
+        {
+            output.WriteLine(HostOptions.Usage);
+            return 0;
+        }
+
+        // A script is checked whole before the window opens, so a bad line fails at once.
+        IReadOnlyList<ScriptLine>? script = null;
+        if (options.ScriptPath is { } path)
+        {
+            try
+            {
+                script = ScriptParser.Parse(File.ReadAllText(path), ScriptSteps(), Path.GetFileName(path));
+            }
+            catch (ScriptException ex)
+            {
+                error.WriteLine($"kestrola-moon: {ex.Message}");
+                return ScriptRunner.FailureExitCode;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"kestrola-moon: the script {path} cannot be read: {ex.Message}");
+                return UsageExitCode;
+            }
+        }
+
+        using var log = new EngineLog(output, EngineLog.DefaultFilePath());
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight }, log);
+        }
+        catch (Exception ex) when (ex is InvalidOperationException or IOException)
+        {
+            error.WriteLine($"kestrola-moon: {ex.Message}");
+            return NoWindowExitCode;
+        }
+
+        using (host)
+        {
+            log.Info($"Content root: {options.ContentRoot ?? "the shipped content"}; cache: {options.CacheDirectory ?? "the user's cache folder"}");
+            DemoScene.Build(host.Engine);
+            return RunScripted(host, script, error);
+        }
+    }
+
+    /// <summary>The steps scripts may use; later parts of the program add theirs here.</summary>
+    private static ScriptStepRegistry ScriptSteps() => ScriptStepRegistry.CreateDefault();
+
+    private static int RunScripted(WindowHost host, IReadOnlyList<ScriptLine>? script, TextWriter error)
+    {
+        if (script is null)
+        {
+            return host.Run();
+        }
+
+        // While the script plays, the window's own input is ignored so the run is repeatable.
+        var runner = new ScriptRunner(script, host.Engine, host.Renderer);
+        host.Engine.InputSource = runner;
+        var code = host.Run(() =>
+        {
+            if (runner.ExitCode is int c)
+            {
+                return c;
+            }
+
+            if (runner.IsFinished && host.Engine.InputSource == runner)
+            {
+                host.Engine.InputSource = host.OsInput;
+            }
+
+            return null;
+        });
+        if (runner.FailureMessage is { } failure)
+        {
+            error.WriteLine($"kestrola-moon: {failure}");
+        }
+
+        return code;
+    }
+}

@@ -1,0 +1,121 @@
+using System.Diagnostics;
+using Kestrola.Platform.Hosting;
+using Kestrola.Platform.Input;
+using Kestrola.Platform.Raylib.Input;
+using Kestrola.Platform.Raylib.Rendering;
+using Kestrola.Platform.Raylib.Text;
+using Kestrola.Platform.Services;
+
+namespace Kestrola.Platform.Raylib.Hosting;
+
+/// <summary>
+/// Runs an engine in the native window: each frame reads the window size, steps the engine
+/// (input, per-frame steps, tasks, drawing, end-of-frame work) and lets raylib pace the frame
+/// to <see cref="FrameTime.TargetFrameRate"/>.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>Longest frame time handed to components, so a stall does not become one huge step.</summary>
+    public const float MaxDeltaTime = 1f / 3f;
+
+    private readonly Stopwatch m_Watch = new();
+    private readonly bool m_OwnsWindow;
+    private int m_PacedRate = -1;
+    private double m_LastFrame;
+
+    /// <summary>Opens the window, or takes the one already open (tests share one) and leaves it open at the end.</summary>
+    public WindowHost(WindowOptions options, EngineLog? log = null)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        m_OwnsWindow = !RaylibWindow.IsOpen;
+        if (m_OwnsWindow)
+        {
+            RaylibWindow.Open(options);
+        }
+
+        try
+        {
+            Engine = new Engine(new SystemClock(), log, OsInput);
+            Fonts = new FontSystem();
+            Engine.RenderSettings.TextMeasurer = Fonts;
+            Renderer = new RaylibRenderer(Engine, Fonts);
+            ReadWindowSize();
+        }
+        catch
+        {
+            if (m_OwnsWindow)
+            {
+                RaylibWindow.Close();
+            }
+
+            throw;
+        }
+    }
+
+    public Engine Engine { get; }
+
+    public RaylibRenderer Renderer { get; }
+
+    public FontSystem Fonts { get; }
+
+    /// <summary>The window's own input; <see cref="Engine.InputSource"/> may be swapped for a script.</summary>
+    public RaylibInputSource OsInput { get; } = new();
+
+    /// <summary>The user closed the window.</summary>
+    public static bool CloseRequested => Rl.WindowShouldClose();
+
+    /// <summary>One frame, paced to the target frame rate.</summary>
+    public void RunFrame()
+    {
+        Engine.MakeCurrent();
+        Pace();
+        ReadWindowSize();
+        var now = m_Watch.Elapsed.TotalSeconds;
+        var dt = m_Watch.IsRunning ? (float)Math.Min(now - m_LastFrame, MaxDeltaTime) : 1f / Math.Max(1, Engine.Time.TargetFrameRate);
+        m_Watch.Start();
+        m_LastFrame = m_Watch.Elapsed.TotalSeconds;
+        Engine.Step(dt);
+    }
+
+    /// <summary>Runs frames until the window is closed or <paramref name="exitCode"/> gives a code; returns it (0 on close).</summary>
+    public int Run(Func<int?>? exitCode = null)
+    {
+        while (!CloseRequested)
+        {
+            RunFrame();
+            if (exitCode?.Invoke() is int code)
+            {
+                return code;
+            }
+        }
+
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        Renderer.Dispose();
+        Fonts.Dispose();
+        Engine.Dispose();
+        if (m_OwnsWindow)
+        {
+            RaylibWindow.Close();
+        }
+    }
+
+    private void Pace()
+    {
+        var rate = Math.Max(0, Engine.Time.TargetFrameRate);
+        if (rate != m_PacedRate)
+        {
+            Rl.SetTargetFPS(rate);
+            m_PacedRate = rate;
+        }
+    }
+
+    private void ReadWindowSize()
+    {
+        Engine.RenderSettings.ScreenWidth = Rl.GetScreenWidth();
+        Engine.RenderSettings.ScreenHeight = Rl.GetScreenHeight();
+    }
+}

@@ -1,0 +1,96 @@
+using Kestrola.Platform.Rendering;
+
+namespace Kestrola.Platform.Raylib.Rendering;
+
+/// <summary>GPU copies of engine textures, uploaded on first use and again when their version rises.</summary>
+internal sealed unsafe class GpuTextures : IDisposable
+{
+    private const int WrapS = 0x2802;
+    private const int WrapT = 0x2803;
+    private const int Repeat = 0x2901;
+    private const int ClampToEdge = 0x812F;
+    private const int Anisotropy = 0x3000;
+
+    private readonly Dictionary<Texture2D, (RlTexture Gpu, int Version)> m_Textures = new(ReferenceEqualityComparer.Instance);
+
+    public GpuTextures()
+    {
+        White = Solid(255, 255, 255, 255);
+        FlatNormal = Solid(128, 128, 255, 255);
+    }
+
+    /// <summary>Stands in for a missing colour texture.</summary>
+    public RlTexture White { get; }
+
+    /// <summary>Stands in for a missing normal map: straight up in tangent space.</summary>
+    public RlTexture FlatNormal { get; }
+
+    public int Count => m_Textures.Count;
+
+    public RlTexture Get(Texture2D texture)
+    {
+        if (m_Textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
+        {
+            return entry.Gpu;
+        }
+
+        if (entry.Gpu.Id != 0)
+        {
+            Rl.UnloadTexture(entry.Gpu);
+        }
+
+        var gpu = Upload(texture.Pixels, texture.Width, texture.Height, texture.Mipmaps);
+        Rlgl.TextureParameters(gpu.Id, WrapS, texture.WrapU ? Repeat : ClampToEdge);
+        Rlgl.TextureParameters(gpu.Id, WrapT, ClampToEdge);
+        m_Textures[texture] = (gpu, texture.Version);
+        return gpu;
+    }
+
+    /// <summary>Frees the copies of textures not in <paramref name="used"/>.</summary>
+    public void Release(IReadOnlySet<Texture2D> used)
+    {
+        foreach (var t in m_Textures.Keys.Where(t => !used.Contains(t)).ToList())
+        {
+            Rl.UnloadTexture(m_Textures[t].Gpu);
+            m_Textures.Remove(t);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var (gpu, _) in m_Textures.Values)
+        {
+            Rl.UnloadTexture(gpu);
+        }
+
+        m_Textures.Clear();
+        Rl.UnloadTexture(White);
+        Rl.UnloadTexture(FlatNormal);
+    }
+
+    /// <summary>An RGBA picture (first row at the top, where v = 0 samples) on the GPU, filtered smoothly.</summary>
+    internal static RlTexture Upload(byte[] rgba, int width, int height, bool mipmaps)
+    {
+        RlTexture gpu;
+        fixed (byte* p = rgba)
+        {
+            var image = new RlImage { Data = p, Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
+            gpu = Rl.LoadTextureFromImage(image);
+        }
+
+        if (mipmaps)
+        {
+            Rl.GenTextureMipmaps(ref gpu);
+            Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Trilinear);
+            Rlgl.TextureParameters(gpu.Id, Anisotropy, 4);
+        }
+        else
+        {
+            Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
+        }
+
+        return gpu;
+    }
+
+    private static RlTexture Solid(byte r, byte g, byte b, byte a) => Upload([r, g, b, a], 1, 1, false);
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Kestrola.Platform.Rendering;
+
+namespace Kestrola.Platform.Raylib.Rendering;
+
+public sealed partial class RaylibRenderer
+{
+    // rlgl's names: GL_FRONT is 0, GL_BACK is 1.
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    /// <summary>Renderers this camera draws: active, with a mesh, at their group's chosen level, inside the view.</summary>
+    private List<MeshRenderer> VisibleRenderers(Camera camera, Matrix4x4 viewProjection)
+    {
+        var hidden = new HashSet<MeshRenderer>(ReferenceEqualityComparer.Instance);
+        foreach (var group in m_LodGroups)
+        {
+            if (!group.IsAlive || !group.GameObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            var levels = group.GetLods();
+            var chosen = group.Enabled ? group.SelectLevel(camera) : 0;
+            for (var i = 0; i < levels.Length; i++)
+            {
+                if (i != chosen)
+                {
+                    hidden.UnionWith(levels[i].Renderers.Where(r => r is not null));
+                }
+            }
+        }
+
+        var list = new List<MeshRenderer>();
+        foreach (var r in m_Renderers)
+        {
+            if (r.Enabled && r.IsAlive && r.GameObject.ActiveInHierarchy && !hidden.Contains(r)
+                && r.GetComponent<MeshFilter>()?.SharedMesh is { } && InView(RendererBounds.World(r), viewProjection))
+            {
+                list.Add(r);
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>False only when all eight corners lie beyond one clip plane; empty bounds always draw.</summary>
+    private static bool InView(Bounds b, Matrix4x4 viewProjection)
+    {
+        if (b.IsEmpty)
+        {
+            return true;
+        }
+
+        var outside = new int[6];
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var c = Vector4.Transform(new Vector4(corner, 1), viewProjection);
+            outside[0] += c.X < -c.W ? 1 : 0;
+            outside[1] += c.X > c.W ? 1 : 0;
+            outside[2] += c.Y < -c.W ? 1 : 0;
+            outside[3] += c.Y > c.W ? 1 : 0;
+            outside[4] += c.Z < -c.W ? 1 : 0;
+            outside[5] += c.Z > c.W ? 1 : 0;
+        }
+
+        return !outside.Contains(8);
+    }
+
+    private void DrawRenderers(List<MeshRenderer> renderers, Matrix4x4 view, Matrix4x4 projection)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        // Our front faces wind clockwise on screen and GL's counter-clockwise, so GL's front faces are our back faces.
+        Rlgl.SetCullFace(m_Engine.RenderSettings.InvertCulling ? CullBack : CullFront);
+        var (lightDir, lightColor) = MainLight();
+        var cameraPos = Matrix4x4.Invert(view, out var inv) ? inv.Translation : Vector3.Zero;
+        var viewProjection = view * projection;
+        foreach (var r in renderers)
+        {
+            var mesh = r.GetComponent<MeshFilter>()!.SharedMesh!;
+            var gpu = Gpu(mesh);
+            var model = r.Transform.LocalToWorldMatrix;
+            var normalMatrix = Matrix4x4.Invert(model, out var modelInv) ? Matrix4x4.Transpose(modelInv) : Matrix4x4.Identity;
+            var materials = r.SharedMaterials;
+            for (var s = 0; s < mesh.SubMeshCount && s < materials.Length; s++)
+            {
+                if (materials[s] is not { } material || Program(material) is not { } program)
+                {
+                    continue;
+                }
+
+                m_Binder.Bind(program, material);
+                MaterialBinder.SetMatrix(program.Location("u_Mvp"), model * viewProjection);
+                MaterialBinder.SetMatrix(program.Location("u_Model"), model);
+                MaterialBinder.SetMatrix(program.Location("u_NormalMatrix"), normalMatrix);
+                MaterialBinder.SetVec3(program.Location("u_LightDir"), lightDir);
+                MaterialBinder.SetVec3(program.Location("u_LightColor"), lightColor);
+                MaterialBinder.SetFloat(program.Location("u_Ambient"), m_Engine.RenderSettings.AmbientIntensity);
+                MaterialBinder.SetVec3(program.Location("u_CameraPos"), cameraPos);
+                gpu.Draw(s);
+                m_Binder.Unbind();
+            }
+        }
+
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>The first active light: the direction toward it and its colour times intensity; none gives darkness.</summary>
+    private (Vector3 Direction, Vector3 Color) MainLight()
+    {
+        foreach (var l in m_Lights)
+        {
+            if (l.Enabled && l.IsAlive && l.GameObject.ActiveInHierarchy)
+            {
+                var c = l.Color * l.Intensity;
+                return (-l.Transform.Forward, new Vector3(c.X, c.Y, c.Z));
+            }
+        }
+
+        return (Vector3.UnitY, Vector3.Zero);
+    }
+
+    private GpuMesh Gpu(Mesh mesh)
+    {
+        if (m_Meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version)
+        {
+            return gpu;
+        }
+
+        gpu?.Dispose();
+        gpu = GpuMesh.Upload(mesh);
+        m_Meshes[mesh] = gpu;
+        return gpu;
+    }
+
+    private ShaderProgram? Program(Material material)
+    {
+        var program = m_Shaders.Get(material.ShaderName, material.Keywords);
+        if (program is null && m_ReportedShaders.Add(material.ShaderName))
+        {
+            m_Engine.Log.Error($"Material '{material.Name}' is not drawn: its shader '{material.ShaderName}' is missing.");
+        }
+
+        return program;
+    }
+}

@@ -1,0 +1,75 @@
+#version 330
+// keywords: USE_HEIGHTCOLOR USE_GREYCOLOR
+// The globe: photograph, tangent-space normal map scaled by _NormalStrength, a faint specular
+// highlight, colour by height from a ramp (mixed with the photograph by _AlphaMulti), and grey
+// (an even grey surface that shows the relief alone).
+in vec3 v_WorldPos;
+in vec2 v_Uv;
+in vec3 v_Normal;
+in vec4 v_Tangent;
+
+uniform sampler2D _MainTex;
+uniform sampler2D _BumpMap;
+uniform sampler2D _HeightMap;
+uniform sampler2D _RampTex;
+uniform vec4 _Color = vec4(1.0, 1.0, 1.0, 1.0);
+uniform vec4 _SpecColor = vec4(0.12, 0.12, 0.12, 1.0);
+uniform float _Shininess = 0.08;
+uniform float _NormalStrength = 1.0;
+uniform float _UseHeightColor = 0.0;
+uniform float _UseGreyColor = 0.0;
+uniform float _AlphaMulti = 0.0;
+
+uniform vec3 u_LightDir;
+uniform vec3 u_LightColor;
+uniform float u_Ambient;
+uniform vec3 u_CameraPos;
+
+out vec4 finalColor;
+
+const vec3 LUMA = vec3(0.299, 0.587, 0.114);
+
+vec3 bumpedNormal(vec3 n)
+{
+    vec3 t = normalize(v_Tangent.xyz - n * dot(n, v_Tangent.xyz));
+    // Along increasing v, down the image: the shipped normal maps' green points that way too.
+    vec3 b = cross(n, t) * v_Tangent.w;
+    vec3 m = texture(_BumpMap, v_Uv).xyz * 2.0 - 1.0;
+    m.xy *= _NormalStrength;
+    return normalize(t * m.x + b * m.y + n * max(m.z, 0.0));
+}
+
+void main()
+{
+    vec4 photo = texture(_MainTex, v_Uv) * _Color;
+    vec3 base = photo.rgb;
+#ifdef USE_HEIGHTCOLOR
+    float h = texture(_HeightMap, v_Uv).r;
+    vec3 ramp = texture(_RampTex, vec2(h, 0.5)).rgb;
+    // Mixed: the ramp's hue carries the photograph's brightness.
+    vec3 mixed = ramp * (0.25 + 1.5 * dot(photo.rgb, LUMA));
+    base = mix(base, mix(ramp, mixed, _AlphaMulti), _UseHeightColor);
+#endif
+#ifdef USE_GREYCOLOR
+    // Grey: a plaster globe, the relief alone without the photograph.
+    base = mix(base, vec3(0.62), _UseGreyColor);
+#endif
+
+    vec3 n = normalize(v_Normal);
+    vec3 l = normalize(u_LightDir);
+    vec3 bn = bumpedNormal(n);
+    // Relief shades the day side only; the terminator stays where the sphere puts it.
+    float day = smoothstep(-0.02, 0.08, dot(n, l));
+    float diffuse = max(dot(bn, l), 0.0) * day;
+    vec3 v = normalize(u_CameraPos - v_WorldPos);
+    vec3 hv = normalize(l + v);
+    float spec = pow(max(dot(bn, hv), 0.0), max(_Shininess, 0.01) * 128.0) * day;
+    vec3 color = base * (u_Ambient + diffuse * u_LightColor) + _SpecColor.rgb * spec * u_LightColor;
+
+#ifdef USE_GREYCOLOR
+    // Tinted light would colour the plaster; grey stays grey.
+    float g = dot(color, LUMA);
+    color = vec3(g) * _UseGreyColor + color * (1.0 - _UseGreyColor);
+#endif
+    finalColor = vec4(color, photo.a);
+}

@@ -1,0 +1,13 @@
+namespace Kestrola.Platform.Hosting.Scripting.Steps;
+
+/// <summary>"scroll Z": Z wheel notches in one frame, positive away from the user.</summary>
+internal sealed class ScrollStep(float notches) : InputStep
+{
+    public static IScriptStep Parse(ScriptArguments args)
+    {
+        args.ExpectCount(1, 1, "Z");
+        return new ScrollStep(args.Float(0, "Z"));
+    }
+
+    protected override void Queue(ScriptContext context) => context.Input.Scroll(notches);
+}
