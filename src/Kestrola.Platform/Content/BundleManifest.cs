@@ -47,7 +47,7 @@ public sealed class BundleManifest
 
         try
         {
-            using var doc = JsonDocument.Parse(json.ToArray());
+            using var doc = JsonDocument.Parse(BundleNames.WithoutBom(json).ToArray());
             return FromJson(expectedKey, doc.RootElement);
         }
         catch (JsonException ex)
@@ -102,7 +102,7 @@ public sealed class BundleManifest
                 throw Bad(expectedKey, $"it lists '{path}' twice");
             }
 
-            if (!f.TryGetProperty("size", out var s) || !s.TryGetInt64(out var size) || size < 0 || size > MaxFileSize)
+            if (!f.TryGetProperty("size", out var s) || s.ValueKind != JsonValueKind.Number || !s.TryGetInt64(out var size) || size < 0 || size > MaxFileSize)
             {
                 throw Bad(expectedKey, $"the size of '{path}' is missing or out of range");
             }

@@ -30,6 +30,10 @@ public static class BundleNames
         return name != "." && !Path.IsPathRooted(name);
     }
 
+    /// <summary>JSON without the UTF-8 byte-order mark that some editors and writers put first.</summary>
+    internal static ReadOnlySpan<byte> WithoutBom(ReadOnlySpan<byte> json) =>
+        json.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? json[3..] : json;
+
     internal static void CheckKey(string key)
     {
         if (!IsPlainName(key))

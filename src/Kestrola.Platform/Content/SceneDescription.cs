@@ -32,7 +32,7 @@ public sealed class SceneDescription
     {
         try
         {
-            return JsonSerializer.Deserialize<SceneDescription>(json, s_Json)
+            return JsonSerializer.Deserialize<SceneDescription>(BundleNames.WithoutBom(json), s_Json)
                 ?? throw new ContentException($"{file} is empty.");
         }
         catch (JsonException ex)
