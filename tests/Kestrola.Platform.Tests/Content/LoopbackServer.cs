@@ -17,6 +17,9 @@ public enum ServerFault
 
     /// <summary>The right length, other bytes.</summary>
     WrongBytes,
+
+    /// <summary>Reads the request and never answers.</summary>
+    Stall,
 }
 
 /// <summary>
@@ -128,6 +131,11 @@ public sealed class LoopbackServer : IDisposable
         {
             await WriteHeadAsync(stream, "404 Not Found", 0, timeout.Token);
             return;
+        }
+
+        if (fault == ServerFault.Stall)
+        {
+            await Task.Delay(Timeout.Infinite, timeout.Token);
         }
 
         if (fault == ServerFault.ServerError)
