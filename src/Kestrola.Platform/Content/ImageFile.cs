@@ -1,3 +1,4 @@
+using Kestrola.Platform.Rendering;
 using StbImageSharp;
 
 namespace Kestrola.Platform.Content;
@@ -23,6 +24,21 @@ public static class ImageFile
             throw new InvalidDataException("The picture cannot be decoded: " + e.Message, e);
         }
         return new RgbaImage(result.Width, result.Height, result.Data);
+    }
+
+    /// <summary>Decodes a content texture (first row = top); safe off the main thread.</summary>
+    /// <exception cref="ContentException">The data is not an image this decoder reads.</exception>
+    public static Texture2D Decode(string name, byte[] data)
+    {
+        try
+        {
+            var image = DecodeRgba(data);
+            return new Texture2D(name, image.Width, image.Height, image.Pixels);
+        }
+        catch (InvalidDataException ex)
+        {
+            throw new ContentException($"The image '{name}' cannot be decoded: {ex.Message}", ex);
+        }
     }
 
     /// <summary>Reads a picture file from disk; see <see cref="DecodeRgba(byte[])"/>.</summary>

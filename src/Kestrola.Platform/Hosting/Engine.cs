@@ -56,6 +56,9 @@ public sealed class Engine : IDisposable
 
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>The content loader the host created for this engine; disposed with it.</summary>
+    public Kestrola.Platform.Content.ContentLoader? Content { get; set; }
+
     /// <summary>Tests set this so that a failing step fails the test instead of only being logged.</summary>
     public bool RethrowComponentExceptions { get; set; }
 
@@ -88,6 +91,7 @@ public sealed class Engine : IDisposable
 
     public void Dispose()
     {
+        Content?.Dispose();
         Log.Dispose();
         if (t_Current == this)
         {

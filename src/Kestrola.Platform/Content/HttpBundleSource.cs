@@ -1,0 +1,181 @@
+using System.Globalization;
+using System.Net;
+
+namespace Kestrola.Platform.Content;
+
+/// <summary>
+/// Bundles from an http(s) server through the download cache. The manifest is asked for once per
+/// run (it has no hash to check a cached copy against); a stored manifest stands in only while the
+/// server cannot be reached. Files come from the cache when there and intact, else they are
+/// downloaded; the bundle enters the cache only when every file has been verified.
+/// </summary>
+internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, HttpClient http, TimeSpan timeout) : BundleSource
+{
+    public override async Task<FetchedBundle> FetchAsync(string key, LoadProgress progress, CancellationToken ct)
+    {
+        if (!cache.IsReady)
+        {
+            throw new ContentException(cache.NotReadyReason ?? "The download cache is not ready.");
+        }
+
+        var generation = cache.Generation;
+        var manifestJson = cache.ConfirmedManifest(key) ?? await FetchManifestAsync(key, ct).ConfigureAwait(false);
+        var manifest = BundleManifest.Parse(key, manifestJson);
+        progress.Begin(manifest.TotalSize);
+
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        var staged = new List<(string TempPath, BundleFile File)>();
+        var committed = false;
+        try
+        {
+            foreach (var f in manifest.Files)
+            {
+                var data = cache.ReadFile(key, f);
+                if (data is null)
+                {
+                    var temp = cache.NewTempPath();
+                    staged.Add((temp, f));
+                    data = await DownloadAsync(root.FileUri(key, f.Path), f, temp, progress, ct).ConfigureAwait(false);
+                }
+                else
+                {
+                    progress.Fetched(f.Size);
+                }
+
+                files[f.Path] = data;
+            }
+
+            try
+            {
+                cache.Commit(manifest, manifestJson, generation, staged);
+                committed = true;
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // The bundle is verified in memory; it is only not kept for next time.
+            }
+        }
+        finally
+        {
+            if (!committed)
+            {
+                foreach (var (temp, _) in staged)
+                {
+                    DownloadCache.DeleteTemp(temp);
+                }
+            }
+        }
+
+        return new FetchedBundle(manifest, files);
+    }
+
+    private async Task<byte[]> FetchManifestAsync(string key, CancellationToken ct)
+    {
+        var uri = root.FileUri(key, DownloadCache.ManifestFileName);
+        try
+        {
+            using var idle = new IdleTimer(ct, timeout);
+            try
+            {
+                using var response = await GetAsync(uri, idle).ConfigureAwait(false);
+                if (response.StatusCode == HttpStatusCode.NotFound)
+                {
+                    throw new ContentException($"There is no bundle '{key}' on the server ({uri} answered 404 Not Found).");
+                }
+
+                if ((int)response.StatusCode >= 500)
+                {
+                    throw new ServerUnavailableException(Answered(uri, response));
+                }
+
+                if (!response.IsSuccessStatusCode)
+                {
+                    throw new ContentException(Answered(uri, response));
+                }
+
+                await using var body = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
+                using var buffer = new MemoryStream();
+                var chunk = new byte[1 << 14];
+                int n;
+                while ((n = await body.ReadAsync(chunk, idle.Token).ConfigureAwait(false)) > 0)
+                {
+                    idle.Kick();
+                    buffer.Write(chunk, 0, n);
+                    if (buffer.Length > BundleManifest.MaxBytes)
+                    {
+                        throw new ContentException($"{uri} is larger than a manifest can be.");
+                    }
+                }
+
+                return buffer.ToArray();
+            }
+            catch (OperationCanceledException) when (ct.IsCancellationRequested)
+            {
+                throw;
+            }
+            catch (Exception ex) when (ex is not ContentException and not ServerUnavailableException)
+            {
+                // No usable answer at all (refused, timed out, cut off): the server counts as down.
+                throw new ServerUnavailableException(Why(ex, uri, idle, ct));
+            }
+        }
+        catch (ServerUnavailableException down)
+        {
+            // Offline: the manifest kept with the last complete download stands in.
+            return cache.StoredManifest(key) ?? throw new ContentException(down.Message);
+        }
+    }
+
+    private async Task<byte[]> DownloadAsync(Uri uri, BundleFile file, string temp, LoadProgress progress, CancellationToken ct)
+    {
+        using var idle = new IdleTimer(ct, timeout);
+        try
+        {
+            using var response = await GetAsync(uri, idle).ConfigureAwait(false);
+            if (!response.IsSuccessStatusCode)
+            {
+                throw new ContentException(Answered(uri, response));
+            }
+
+            if (response.Content.Headers.ContentLength is { } length && length != file.Size)
+            {
+                throw new ContentException($"{uri} sends {length} bytes, the manifest says {file.Size}.");
+            }
+
+            await using var body = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
+            await using var output = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16, useAsync: true);
+            return await ReadVerifiedAsync(body, file, $"The download of {uri}", progress, output, idle).ConfigureAwait(false);
+        }
+        catch (OperationCanceledException) when (ct.IsCancellationRequested)
+        {
+            throw;
+        }
+        catch (Exception ex) when (ex is not ContentException)
+        {
+            throw new ContentException(Why(ex, uri, idle, ct), ex);
+        }
+    }
+
+    private async Task<HttpResponseMessage> GetAsync(Uri uri, IdleTimer idle)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Get, uri);
+        return await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, idle.Token).ConfigureAwait(false);
+    }
+
+    private static string Answered(Uri uri, HttpResponseMessage r) =>
+        string.Create(CultureInfo.InvariantCulture, $"{uri} answered {(int)r.StatusCode} {r.ReasonPhrase}.");
+
+    /// <summary>A clear reason for what went wrong on the wire.</summary>
+    private string Why(Exception ex, Uri uri, IdleTimer idle, CancellationToken ct) => ex switch
+    {
+        OperationCanceledException when idle.HasFired(ct) =>
+            string.Create(CultureInfo.InvariantCulture, $"{uri} gave no answer for {timeout.TotalSeconds:0.#} s."),
+        HttpRequestException { HttpRequestError: HttpRequestError.ConnectionError or HttpRequestError.NameResolutionError or HttpRequestError.SecureConnectionError } =>
+            $"{uri} cannot be reached: {ex.Message}",
+        HttpRequestException or IOException => $"The download of {uri} broke off: {ex.Message}",
+        UnauthorizedAccessException => $"The download of {uri} cannot be written to the cache: {ex.Message}",
+        _ => $"The download of {uri} failed: {ex.Message}",
+    };
+
+    private sealed class ServerUnavailableException(string message) : Exception(message);
+}
