@@ -17,7 +17,7 @@ internal static class DemoScene
     {
         engine.MakeCurrent();
         var folder = Path.Combine(AppContext.BaseDirectory, "content", "builtin", "demo");
-        var demo = GlobeDemoScene.Build(new GlobeDemoScene.Maps(
+        var demo = GlobeDemoScene.Build(new GlobeMaps(
             Albedo: TryLoad(engine, Path.Combine(folder, "moon-albedo.png"), wrap: true),
             Normals: TryLoad(engine, Path.Combine(folder, "moon-normals.png"), wrap: true)));
 

@@ -12,12 +12,9 @@ namespace Kestrola.Platform.Raylib.Demo;
 /// </summary>
 public static class GlobeDemoScene
 {
-    /// <summary>The textures the scene uses; null ones are made up (a grid, flat relief, heights from brightness).</summary>
-    public sealed record Maps(Texture2D? Albedo = null, Texture2D? Normals = null, Texture2D? Heights = null);
-
-    public static GlobeDemo Build(Maps? maps = null)
+    public static GlobeDemo Build(GlobeMaps? maps = null)
     {
-        maps ??= new Maps();
+        maps ??= new GlobeMaps();
         var albedo = maps.Albedo ?? ProceduralMaps.Grid(512, 256);
         var heights = maps.Heights ?? ProceduralMaps.HeightsFromBrightness(albedo);
         var ramp = ProceduralMaps.HeightRamp();

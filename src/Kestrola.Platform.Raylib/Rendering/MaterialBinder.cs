@@ -10,7 +10,6 @@ namespace Kestrola.Platform.Raylib.Rendering;
 internal sealed unsafe class MaterialBinder(GpuTextures textures)
 {
     private const int UniformFloat = 0;
-    private const int UniformVec2 = 1;
     private const int UniformVec3 = 2;
     private const int UniformVec4 = 3;
     private const int UniformInt = 4;
@@ -94,14 +93,6 @@ internal sealed unsafe class MaterialBinder(GpuTextures textures)
         if (loc >= 0)
         {
             Rlgl.SetUniform(loc, &value, UniformVec4, 1);
-        }
-    }
-
-    public static void SetVec2(int loc, Vector2 value)
-    {
-        if (loc >= 0)
-        {
-            Rlgl.SetUniform(loc, &value, UniformVec2, 1);
         }
     }
 

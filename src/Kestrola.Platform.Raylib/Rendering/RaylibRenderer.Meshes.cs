@@ -15,13 +15,14 @@ public sealed partial class RaylibRenderer
         var hidden = new HashSet<MeshRenderer>(ReferenceEqualityComparer.Instance);
         foreach (var group in m_LodGroups)
         {
-            if (!group.IsAlive || !group.GameObject.ActiveInHierarchy)
+            // A disabled group no longer chooses: all its renderers draw as plain renderers.
+            if (!group.Enabled || !group.IsAlive || !group.GameObject.ActiveInHierarchy)
             {
                 continue;
             }
 
             var levels = group.GetLods();
-            var chosen = group.Enabled ? group.SelectLevel(camera) : 0;
+            var chosen = group.SelectLevel(camera);
             for (var i = 0; i < levels.Length; i++)
             {
                 if (i != chosen)

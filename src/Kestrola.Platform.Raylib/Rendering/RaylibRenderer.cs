@@ -68,6 +68,13 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
         Rl.BeginDrawing();
         Compact();
         var (width, height) = (Rl.GetRenderWidth(), Rl.GetRenderHeight());
+        if (width <= 0 || height <= 0)
+        {
+            // Minimised: nothing to draw into, but the frame still ends and input is still read.
+            Rl.EndDrawing();
+            return;
+        }
+
         var frame = FrameTarget(width, height);
         ClearTarget(frame, new Vector4(0, 0, 0, 1), color: true);
         foreach (var camera in ActiveCameras())

@@ -63,8 +63,8 @@ void main()
     float diffuse = max(dot(bn, l), 0.0) * day;
     vec3 v = normalize(u_CameraPos - v_WorldPos);
     vec3 hv = normalize(l + v);
-    float spec = pow(max(dot(bn, hv), 0.0), max(_Shininess, 0.01) * 128.0) * day;
-    vec3 color = base * (u_Ambient + diffuse * u_LightColor) + _SpecColor.rgb * spec * u_LightColor;
+    float highlight = pow(max(dot(bn, hv), 0.0), max(_Shininess, 0.01) * 128.0) * day;
+    vec3 color = base * (u_Ambient + diffuse * u_LightColor) + _SpecColor.rgb * highlight * u_LightColor;
 
 #ifdef USE_GREYCOLOR
     // Tinted light would colour the plaster; grey stays grey.

@@ -33,7 +33,7 @@ void main()
     vec3 l = normalize(u_LightDir);
     float diffuse = max(dot(bn, l), 0.0);
     vec3 v = normalize(u_CameraPos - v_WorldPos);
-    float spec = pow(max(dot(bn, normalize(l + v)), 0.0), max(_Shininess, 0.01) * 128.0) * _Glossiness * 0.1;
-    vec3 color = albedo.rgb * (u_Ambient + diffuse * u_LightColor) + vec3(spec) * u_LightColor * step(0.0, dot(n, l));
+    float highlight = pow(max(dot(bn, normalize(l + v)), 0.0), max(_Shininess, 0.01) * 128.0) * _Glossiness * 0.1;
+    vec3 color = albedo.rgb * (u_Ambient + diffuse * u_LightColor) + vec3(highlight) * u_LightColor * step(0.0, dot(n, l));
     finalColor = vec4(color, albedo.a);
 }

@@ -90,6 +90,22 @@ public class CameraTests : RenderTest
         Assert.True(Picture.IsGreen(p[p.Width / 2, p.Height / 2]));
     }
 
+    [DisplayTheory]
+    [InlineData(false, 102)] // 45° view from 300: asin(1/3) of 22.5° of half the height
+    [InlineData(true, 100)]  // half the height is 120 units
+    public void PerspectiveAndOrthographicCamerasShowTheGlobeAtTheirScale(bool orthographic, int radiusPixels)
+    {
+        var cam = GlobeCamera();
+        cam.Orthographic = orthographic;
+        cam.OrthographicSize = 120;
+        var m = new Material(ShaderNames.UnlitColor);
+        m.SetColor("_Color", new Vector4(1, 0, 0, 1));
+        Sphere(100, m);
+
+        var area = Render().Where(Picture.IsRed).Count();
+        Assert.InRange(area, MathF.PI * radiusPixels * radiusPixels * 0.97f, MathF.PI * radiusPixels * radiusPixels * 1.03f);
+    }
+
     [DisplayFact]
     public void DisabledOrInactiveCamerasDoNotDraw()
     {

@@ -69,6 +69,7 @@ public class ScriptRunnerTests : EngineFixture
     [InlineData("key A 0", "FRAMES must be a whole number of at least 1")]
     [InlineData("scroll", "expects: scroll Z")]
     [InlineData("screenshot", "screenshot: needs an argument 1")]
+    [InlineData("screenshot shot.jpg", "a screenshot is a PNG file")]
     [InlineData("quit now", "expects: quit")]
     public void BadLinesAreRejectedWithTheirLineBeforeAnythingRuns(string text, string expected)
     {

@@ -9,7 +9,16 @@ internal sealed class ScreenshotStep(string path) : IScriptStep
     private bool m_Requested;
     private bool m_Done;
 
-    public static IScriptStep Parse(ScriptArguments args) => new ScreenshotStep(args.Rest(0));
+    public static IScriptStep Parse(ScriptArguments args)
+    {
+        var path = args.Rest(0);
+        if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+        {
+            throw args.Error($"a screenshot is a PNG file; '{path}' does not end in .png");
+        }
+
+        return new ScreenshotStep(path);
+    }
 
     public bool Advance(ScriptContext context)
     {
