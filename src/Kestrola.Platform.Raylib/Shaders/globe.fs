@@ -32,8 +32,8 @@ const vec3 LUMA = vec3(0.299, 0.587, 0.114);
 vec3 bumpedNormal(vec3 n)
 {
     vec3 t = normalize(v_Tangent.xyz - n * dot(n, v_Tangent.xyz));
-    // Along increasing v, down the image: the shipped normal maps' green points that way too.
-    vec3 b = cross(n, t) * v_Tangent.w;
+    // b runs along increasing v, down the picture; the content's green points up it (north).
+    vec3 b = -cross(n, t) * v_Tangent.w;
     vec3 m = texture(_BumpMap, v_Uv).xyz * 2.0 - 1.0;
     m.xy *= _NormalStrength;
     return normalize(t * m.x + b * m.y + n * max(m.z, 0.0));

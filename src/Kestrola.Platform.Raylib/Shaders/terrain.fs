@@ -25,7 +25,8 @@ void main()
     vec4 albedo = texture(_MainTex, v_Uv) * _Color;
     vec3 n = normalize(v_Normal);
     vec3 t = normalize(v_Tangent.xyz - n * dot(n, v_Tangent.xyz));
-    vec3 b = cross(n, t) * v_Tangent.w;
+    // b runs along increasing v, down the picture; the content's green points up it (north).
+    vec3 b = -cross(n, t) * v_Tangent.w;
     vec3 m = texture(_BumpMap, v_Uv).xyz * 2.0 - 1.0;
     m.xy *= _NormalStrength;
     vec3 bn = normalize(t * m.x + b * m.y + n * max(m.z, 0.0));

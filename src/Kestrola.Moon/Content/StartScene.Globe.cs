@@ -1,0 +1,107 @@
+using System.Numerics;
+using Kestrola.Moon.App;
+using Kestrola.Moon.Camera;
+using Kestrola.Moon.UI;
+using Kestrola.Platform.Content;
+using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Scene;
+
+namespace Kestrola.Moon.Content;
+
+public static partial class StartScene
+{
+    public const float EarthDistance = 650f;
+    public const float EarthRadius = 25f;
+    public const float GridRadius = 100.2f;
+
+    private static void BuildGlobe(Transform scene3D, GuiControl gc, StartSceneOptions options)
+    {
+        var library = new GameObject("MaterialLibrary2K");
+        library.Transform.SetParent(scene3D, false);
+        var lib = library.AddComponent<MaterialLibrary>();
+        lib.MaterialList = GlobeMaterials.Load2K(options.BuiltinFolder);
+        gc.MaterialList2K = library;
+
+        // The renderer's object name holds "globe": the material modes treat it as the globe texture.
+        var globe = new GameObject("globe");
+        globe.Transform.SetParent(scene3D, false);
+        globe.AddComponent<MeshFilter>().SharedMesh =
+            Primitives.UvSphere(CameraRigFactory.GlobeRadius, options.GlobeSegments, options.GlobeSegments / 2, hemispheres: true);
+        globe.AddComponent<MeshRenderer>().SharedMaterials = lib.MaterialList;
+        gc.Globe = globe;
+
+        gc.EarthGlobe = BuildEarth(scene3D, options);
+        gc.MainLight = BuildLight(scene3D);
+        gc.CoordinateGridObject = BuildGrid(scene3D);
+
+        var rig = CameraRigFactory.Build(scene3D, globe);
+        gc.MainCamera = rig.OrbitCamera;
+        gc.TelescopeCamera = rig.TelescopeCamera;
+        gc.CameraTelescopeCenterPoint = rig.TelescopeCenterPoint;
+    }
+
+    private static GameObject BuildEarth(Transform parent, StartSceneOptions options)
+    {
+        // The Earth stands where the telescope looks from, at +x, seen behind the Moon from the far side.
+        var earth = new GameObject("EarthGlobe");
+        earth.Transform.SetParent(parent, false);
+        earth.Transform.LocalPosition = new Vector3(EarthDistance, 0, 0);
+        earth.AddComponent<MeshFilter>().SharedMesh = Primitives.UvSphere(EarthRadius, 64, 32);
+        var material = new Material(ShaderNames.UnlitTexture, "Earth")
+        {
+            MainTexture = ImageFile.Decode("earth", File.ReadAllBytes(Path.Combine(options.BuiltinFolder, "earth.png"))),
+        };
+        earth.AddComponent<MeshRenderer>().SharedMaterial = material;
+        return earth;
+    }
+
+    private static GameObject BuildLight(Transform parent)
+    {
+        var light = new GameObject("Directional light");
+        light.Transform.SetParent(parent, false);
+        // Sunlight from the viewer's upper left, so the near side shows relief at the start.
+        light.Transform.LocalRotation = Rotations.LookRotation(new Vector3(-1f, -0.25f, 0.6f));
+        var l = light.AddComponent<Light>();
+        l.Intensity = 1.25f;
+        return light;
+    }
+
+    private static GameObject BuildGrid(Transform parent)
+    {
+        var grid = new GameObject("CoordinateGrid");
+        grid.Transform.SetParent(parent, false);
+        var colour = new Vector4(0.55f, 0.75f, 1f, 0.55f);
+        for (var lat = -60; lat <= 60; lat += 30)
+        {
+            AddLine(grid.Transform, $"Latitude {lat}", colour, loop: true, Enumerable.Range(0, 120).Select(i => OnGlobe(lat, i * 3f)));
+        }
+
+        for (var lon = 0; lon < 360; lon += 30)
+        {
+            AddLine(grid.Transform, $"Longitude {lon}", colour, loop: false, Enumerable.Range(0, 61).Select(i => OnGlobe(-90 + (i * 3f), lon)));
+        }
+
+        grid.SetActive(false);
+        return grid;
+    }
+
+    private static void AddLine(Transform parent, string name, Vector4 colour, bool loop, IEnumerable<Vector3> points)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        var line = go.AddComponent<LineRenderer>();
+        line.SetPositions([.. points]);
+        line.Loop = loop;
+        line.Color = colour;
+        line.StartWidth = line.EndWidth = 0.3f;
+        go.AddComponent<GridLine>();
+    }
+
+    /// <summary>A point at east longitude and latitude (degrees) just above the globe.</summary>
+    public static Vector3 OnGlobe(float latitude, float eastLongitude, float radius = GridRadius)
+    {
+        var b = latitude * Rotations.Deg2Rad;
+        var e = eastLongitude * Rotations.Deg2Rad;
+        return radius * new Vector3(MathF.Cos(b) * MathF.Cos(e), MathF.Sin(b), MathF.Cos(b) * MathF.Sin(e));
+    }
+}

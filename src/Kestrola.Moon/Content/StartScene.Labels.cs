@@ -1,0 +1,118 @@
+using System.Globalization;
+using System.Numerics;
+using Kestrola.Moon.Markers;
+using Kestrola.Moon.UI;
+using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
+using Kestrola.Platform.UI;
+
+namespace Kestrola.Moon.Content;
+
+public static partial class StartScene
+{
+    /// <summary>World size of one label-canvas unit; the canvas is mirrored in x because it faces the camera with its forward axis.</summary>
+    public const float LabelCanvasScale = 0.1f;
+
+    private static Mesh? s_Pole;
+
+    private static void BuildLabels(Transform scene3D, GuiControl gc, StartSceneOptions options)
+    {
+        var root = new GameObject("StaticMarkerSphereGroup");
+        root.Transform.SetParent(scene3D, false);
+        gc.StaticMarkerSphereGroup = root;
+        gc.SMGroups = new GameObject[LabelGroups.Groups.Length];
+        for (var i = 0; i < LabelGroups.Groups.Length; i++)
+        {
+            var group = new GameObject(LabelGroups.Groups[i].Caption);
+            group.Transform.SetParent(root.Transform, false);
+            gc.SMGroups[i] = group;
+        }
+
+        var catalogue = FeatureCatalogue.Load(Path.Combine(options.BuiltinFolder, "features.tsv"));
+        foreach (var problem in catalogue.Errors)
+        {
+            Log.Warning(problem);
+        }
+
+        var features = options.LabelLimit is { } n ? catalogue.Records.Take(n) : catalogue.Records;
+        foreach (var f in features)
+        {
+            CreateLabel(gc.SMGroups[LabelGroups.GroupOfCode(f.TypeCode)].Transform, f);
+        }
+    }
+
+    /// <summary>A feature label: the marker at the feature's place, up along the radius, with its canvas and pole.</summary>
+    public static GPSMarker CreateLabel(Transform group, FeatureRecord f)
+    {
+        ArgumentNullException.ThrowIfNull(group);
+        ArgumentNullException.ThrowIfNull(f);
+        var go = new GameObject("Label_" + f.Name);
+        go.Transform.SetParent(group, false);
+        go.Transform.LocalPosition = OnGlobe(f.Latitude, f.Longitude, 100f);
+        // Latitude about z, then east longitude about y: local up points away from the centre.
+        go.Transform.LocalRotation = Rotations.Euler(0, -f.Longitude, f.Latitude) * Rotations.Euler(0, 0, -90);
+
+        var holder = new GameObject("CanvasScale");
+        holder.Transform.SetParent(go.Transform, false);
+        var canvas = UiBuilder.CreateWorldCanvas("GPSCanvas", holder.Transform, new Vector2(200, 30), null);
+        canvas.Transform.LocalScale = new Vector3(-LabelCanvasScale, LabelCanvasScale, LabelCanvasScale);
+        canvas.Transform.LocalPosition = new Vector3(0, 1.5f, 0);
+        var text = UiBuilder.CreateText(canvas.Transform, "Text", f.Name, 8, TextAnchor.MiddleCenter);
+        text.RectTransform.SizeDelta = new Vector2(800, 120);
+        text.RaycastTarget = false;
+        text.Color = new Vector4(1, 1, 1, 1);
+        canvas.GameObject.SetActive(false);
+
+        var pole = new GameObject("Cylinder");
+        pole.Transform.SetParent(go.Transform, false);
+        pole.AddComponent<MeshFilter>().SharedMesh = s_Pole ??= PoleMesh();
+        pole.AddComponent<MeshRenderer>().SharedMaterial = PoleMaterial;
+        pole.SetActive(false);
+
+        var marker = go.AddComponent<GPSMarker>();
+        marker.GPSMarkerType = GPSMarker.MarkerType.CityTiles;
+        marker.GPSCanvas = canvas;
+        marker.goCylinder = pole;
+        marker.Text_Headline = f.Name;
+        marker.Text_Content2 = f.TypeCode;
+        marker.Text_Content3 = f.DiameterText;
+        marker.GPSLAT = f.Latitude;
+        marker.GPSLON = f.Longitude;
+        marker.Text_Content1 = f.Origin.Length > 0 ? "Named after: " + f.Origin : "";
+        marker.Text_Content4 = f.DiameterKm > 0
+            ? f.Descriptor + "/" + f.DiameterKm.ToString("0.##", CultureInfo.InvariantCulture) + " km across"
+            : f.Descriptor;
+        marker.Text_Content5 = "Feature ID " + f.FeatureId.ToString(CultureInfo.InvariantCulture) + ", IAU/USGS Gazetteer of Planetary Nomenclature";
+        return marker;
+    }
+
+    private static readonly Material PoleMaterial = new(ShaderNames.UnlitColor, "Pole") { Color = new Vector4(0.85f, 0.85f, 0.85f, 1f) };
+
+    /// <summary>A thin upright prism from the ground to the label (1.5 high; the marker scales it).</summary>
+    private static Mesh PoleMesh()
+    {
+        const int sides = 6;
+        var v = new List<Vector3>();
+        var t = new List<int>();
+        for (var i = 0; i < sides; i++)
+        {
+            var a = i * MathF.Tau / sides;
+            var p = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
+            v.Add(p);
+            v.Add(p + new Vector3(0, 1.5f, 0));
+        }
+
+        for (var i = 0; i < sides; i++)
+        {
+            int a = 2 * i, b = 2 * ((i + 1) % sides);
+            t.AddRange([a, a + 1, b, b, a + 1, b + 1]);
+        }
+
+        var mesh = new Mesh { Name = "Pole", Vertices = [.. v] };
+        mesh.Triangles = [.. t];
+        mesh.RecalculateNormals();
+        mesh.RecalculateBounds();
+        return mesh;
+    }
+}

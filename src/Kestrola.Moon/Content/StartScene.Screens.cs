@@ -1,0 +1,81 @@
+using System.Numerics;
+using Kestrola.Moon.UI;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.UI;
+
+namespace Kestrola.Moon.Content;
+
+public static partial class StartScene
+{
+    public static readonly Vector2 ReferenceResolution = new(1280, 800);
+
+    /// <summary>Menu buttons send a command word; each is named after it.</summary>
+    public static string CommandButtonName(string command) => "Button" + command;
+
+    private static void BuildScreens(Transform root, GuiControl gc, StartSceneOptions options)
+    {
+        _ = options;
+        var canvas = UiBuilder.CreateScreenCanvas("ScreenCanvas", ReferenceResolution);
+        canvas.Transform.SetParent(root, false);
+        gc.MainMenu = BuildMainMenu(canvas.Transform, gc);
+        gc.InGameMenu = BuildInGameMenu(canvas.Transform, gc);
+        gc.InGameMenu.SetActive(false);
+    }
+
+    private static GameObject BuildMainMenu(Transform canvas, GuiControl gc)
+    {
+        var menu = UiBuilder.CreateObject("MainMenu", canvas);
+        UiBuilder.Rect(menu).Stretch();
+
+        var title = UiBuilder.CreateText(menu.Transform, "Title", "<b>Kestrola Moon</b>", 44, TextAnchor.MiddleCenter);
+        title.Color = UiBuilder.LightText;
+        title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -70), new Vector2(700, 60));
+        var version = UiBuilder.CreateText(menu.Transform, "VersionString", "", 18, TextAnchor.MiddleCenter);
+        version.Color = UiBuilder.LightText;
+        version.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -120), new Vector2(500, 28));
+        gc.VersionString = version;
+
+        var panel = UiBuilder.CreatePanel(menu.Transform, "MainMenuPanel");
+        panel.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(300, 200));
+        gc.MainMenuPanel = panel.GameObject;
+        string[] rows = ["LoadMoon2K", "LoadMoon4K", "LoadMoon8K"];
+        string[] captions = ["Moon 2K", "Moon 4K (download)", "Moon 8K (download)"];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var command = rows[i];
+            var b = UiBuilder.CreateButton(panel.Transform, CommandButtonName(command), captions[i], 18);
+            UiBuilder.Rect(b.GameObject).Place(new Vector2(0.5f, 1f), new Vector2(0, -20 - (i * 56)), new Vector2(240, 44));
+            b.OnClick.AddListener(() => gc.GuiCommand(command));
+        }
+
+        gc.MainMenuDebugText = StatusLine(menu.Transform, "MainMenuDebugText");
+        return menu;
+    }
+
+    private static GameObject BuildInGameMenu(Transform canvas, GuiControl gc)
+    {
+        var menu = UiBuilder.CreateObject("InGameMenu", canvas);
+        UiBuilder.Rect(menu).Stretch();
+        var bar = UiBuilder.CreatePanel(menu.Transform, "InGameMenuPanel");
+        bar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(180, 56));
+        gc.InGameMenuPanel = bar.GameObject;
+        var back = UiBuilder.CreateButton(bar.Transform, CommandButtonName("LoadMainMenu"), "Main menu", 18);
+        UiBuilder.Rect(back.GameObject).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 40));
+        back.OnClick.AddListener(() => gc.GuiCommand("LoadMainMenu"));
+        gc.InGameDebugText = StatusLine(menu.Transform, "InGameDebugText");
+        return menu;
+    }
+
+    private static Text StatusLine(Transform parent, string name)
+    {
+        var text = UiBuilder.CreateText(parent, name, "", 16, TextAnchor.LowerLeft);
+        text.Color = UiBuilder.LightText;
+        text.RaycastTarget = false;
+        text.RectTransform.AnchorMin = new Vector2(0, 0);
+        text.RectTransform.AnchorMax = new Vector2(1, 0);
+        text.RectTransform.Pivot = new Vector2(0, 0);
+        text.RectTransform.AnchoredPosition = new Vector2(12, 8);
+        text.RectTransform.SizeDelta = new Vector2(-24, 60);
+        return text;
+    }
+}

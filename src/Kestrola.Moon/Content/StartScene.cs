@@ -1,0 +1,53 @@
+using Kestrola.Moon.App;
+using Kestrola.Moon.UI;
+using Kestrola.Platform.Hosting;
+using Kestrola.Platform.Scene;
+
+namespace Kestrola.Moon.Content;
+
+/// <summary>
+/// The start scene, made in code: "ADO" with the application object, the controller and the
+/// ephemeris; the 3D globe view with its cameras, light, grid and labels; the two screens.
+/// Everything hangs under one root that survives scene changes.
+/// </summary>
+public static partial class StartScene
+{
+    public const string Name = "Start";
+
+    /// <summary>Registers the start scene and the "Empty" scene that replaces loaded content.</summary>
+    public static void Register(Engine engine, StartSceneOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        engine.Scenes.Register(Name, _ => Build(options));
+        engine.Scenes.Register(ApplicationData.EmptySceneName, _ => { });
+    }
+
+    /// <summary>Builds the scene into the active scene; returns the user-interface controller.</summary>
+    public static GuiControl Build(StartSceneOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        var root = new GameObject("_App");
+        var adoObject = new GameObject("ADO");
+        adoObject.Transform.SetParent(root.Transform, false);
+        GuiControl gc;
+        ApplicationData ado;
+        // Fields are wired before any creation step runs, as content would be.
+        using (adoObject.Engine.Lifecycle.DeferAwake())
+        {
+            ado = adoObject.AddComponent<ApplicationData>();
+            gc = adoObject.AddComponent<GuiControl>();
+            adoObject.AddComponent<Ephemeris.Moon>();
+            ado.gc = gc;
+            gc.ADO = ado;
+
+            var scene3D = new GameObject("SceenRoot3D");
+            scene3D.Transform.SetParent(root.Transform, false);
+            ado.SceenRoot3D = scene3D;
+            BuildGlobe(scene3D.Transform, gc, options);
+            BuildLabels(scene3D.Transform, gc, options);
+            BuildScreens(root.Transform, gc, options);
+        }
+
+        return gc;
+    }
+}
