@@ -1,0 +1,63 @@
+using System.Numerics;
+using Kestrola.Moon.Content;
+using Kestrola.Moon.Markers;
+using Kestrola.Platform.Hosting;
+using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Scene;
+
+namespace Kestrola.Moon.Tests.Content;
+
+public sealed class StartSceneTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = new();
+
+    public void Dispose() => m_Host.Dispose();
+
+    [Fact]
+    public void EveryFeatureGetsALabelOnTheSphereInItsGroup()
+    {
+        var gc = StartScene.Build(new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), GlobeSegments = 32 });
+        var labels = gc.StaticMarkerSphereGroup!.GetComponentsInChildren<GPSMarker>(includeInactive: true);
+        Assert.Equal(9049, labels.Count);
+        Assert.Equal(17, gc.SMGroups.Length);
+        Assert.All(gc.SMGroups, g => Assert.Same(gc.StaticMarkerSphereGroup!.Transform, g.Transform.Parent));
+
+        var tycho = labels.Single(m => m.Text_Headline == "Tycho");
+        Assert.Equal("AA", tycho.Text_Content2);
+        Assert.Equal("85 km", tycho.Text_Content3);
+        Assert.Equal(GPSMarker.MarkerType.CityTiles, tycho.GPSMarkerType);
+        Assert.Equal(348.7847f, tycho.GPSLON, 3);
+        Assert.Same(gc.SMGroups[LabelGroups.GroupOfCode("AA")].Transform, tycho.Transform.Parent);
+        var p = tycho.Transform.Position;
+        Assert.Equal(100f, p.Length(), 2);
+        var expected = StartScene.OnGlobe(-43.2958f, 348.7847f, 100f);
+        Assert.True(Vector3.Distance(expected, p) < 0.01f);
+        Assert.True(Vector3.Dot(tycho.Transform.Up, Vector3.Normalize(p)) > 0.9999f);
+        Assert.Contains("crater", tycho.Text_Content4, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheSceneStartsOnTheMainMenuWithTheGlobeAndCamerasWired()
+    {
+        StartScene.Register(m_Host.Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 20, GlobeSegments = 32 });
+        m_Host.Engine.Scenes.LoadSceneImmediate(StartScene.Name);
+        m_Host.Step();
+        var gc = Objects.FindObjectOfType<Kestrola.Moon.UI.GuiControl>()!;
+        Assert.True(gc.MainMenu!.ActiveSelf);
+        Assert.False(gc.InGameMenu!.ActiveSelf);
+        Assert.Equal("Kestrola Moon 0.6.0", gc.VersionString!.Value);
+        Assert.Same(gc.MainCamera, gc.ADO!.ActiveSceneCamera);
+        var globe = gc.Globe!.GetComponent<MeshRenderer>()!;
+        Assert.Equal(2, globe.SharedMaterials.Length);
+        Assert.Equal(0.0001f, globe.SharedMaterials[0].GetFloat("_NormalStrength"), 6);
+
+        gc.GuiCommand("LoadMoon2K");
+        Assert.True(gc.InGameMenu.ActiveSelf);
+        Assert.False(gc.MainMenu.ActiveSelf);
+        gc.GuiCommand("LoadMainMenu");
+        m_Host.Step();
+        Assert.True(gc.MainMenu.ActiveSelf);
+        Assert.False(gc.InGameMenu.ActiveSelf);
+        Assert.True(gc.Globe.IsAlive);
+    }
+}
