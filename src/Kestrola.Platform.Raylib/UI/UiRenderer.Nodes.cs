@@ -86,7 +86,9 @@ public sealed partial class UiRenderer
                 DrawSprite(sprite, image.PreserveAspect, r, m, color);
                 break;
             case UiImage:
-                WithMatrix(m * m_Base, () => RL.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color));
+                PushMatrix(m * m_Base);
+                RL.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);
+                Rlgl.PopMatrix();
                 break;
             case Text text:
                 DrawText(text, r, m, color);
@@ -109,7 +111,9 @@ public sealed partial class UiRenderer
         // Textures store their top row first: draw them upright in the y-up rectangle.
         var local = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(dest.XMin, dest.YMax, 0);
         var source = new Rectangle(region.X, region.Y, region.Width, region.Height);
-        WithMatrix(local * m * m_Base, () => RL.DrawTexturePro(texture, source, new Rectangle(0, 0, dest.Width, dest.Height), Vector2.Zero, 0, color));
+        PushMatrix(local * m * m_Base);
+        RL.DrawTexturePro(texture, source, new Rectangle(0, 0, dest.Width, dest.Height), Vector2.Zero, 0, color);
+        Rlgl.PopMatrix();
     }
 
     private void DrawText(Text text, Rect r, Matrix4x4 m, Color color)
@@ -123,9 +127,9 @@ public sealed partial class UiRenderer
             // The glyph box (as high as the size) sits in the middle of the line's pitch.
             var top = run.TopLeft.Y - (run.Height - run.Size) / 2;
             var local = Matrix4x4.CreateScale(1, -1, 1) * Matrix4x4.CreateTranslation(run.TopLeft.X, top, 0);
-            var s = run.Text;
-            var size = run.Size;
-            WithMatrix(local * m * m_Base, () => RL.DrawTextEx(font, s, Vector2.Zero, size, 0, color));
+            PushMatrix(local * m * m_Base);
+            RL.DrawTextEx(font, run.Text, Vector2.Zero, run.Size, 0, color);
+            Rlgl.PopMatrix();
         }
     }
 
@@ -140,7 +144,9 @@ public sealed partial class UiRenderer
         var x0 = field.CaretX(field.SelectionStart, Measurer);
         var x1 = field.CaretX(field.SelectionEnd, Measurer);
         var color = ToColor(field.SelectionColor);
-        WithMatrix(rect.LocalToWorld * m_Base, () => RL.DrawRectangleRec(new Rectangle(x0, line.Y, x1 - x0, line.Height), color));
+        PushMatrix(rect.LocalToWorld * m_Base);
+        RL.DrawRectangleRec(new Rectangle(x0, line.Y, x1 - x0, line.Height), color);
+        Rlgl.PopMatrix();
     }
 
     private void DrawCaret(InputField field)
@@ -155,7 +161,9 @@ public sealed partial class UiRenderer
         var m = rect.LocalToWorld;
         var width = 1.5f / MathF.Max(1e-3f, new Vector3(m.M11, m.M12, m.M13).Length());
         var color = ToColor(field.CaretColor);
-        WithMatrix(m * m_Base, () => RL.DrawRectangleRec(new Rectangle(x, line.Y, width, line.Height), color));
+        PushMatrix(m * m_Base);
+        RL.DrawRectangleRec(new Rectangle(x, line.Y, width, line.Height), color);
+        Rlgl.PopMatrix();
     }
 
     /// <summary>The text component's rectangle and the band its single line occupies.</summary>

@@ -91,13 +91,10 @@ public sealed partial class UiRenderer : IDisposable
         (byte)Math.Clamp((int)MathF.Round(c.Z * 255), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(c.W * 255), 0, 255));
 
-    /// <summary>Draws with <paramref name="local"/> then the element's matrix then the pass's base matrix.</summary>
-    private unsafe void WithMatrix(Matrix4x4 combined, Action draw)
+    /// <summary>Vertices drawn until the next <see cref="Rlgl.PopMatrix"/> go through this matrix (row vectors; GL reads its memory as column-major, which is the same transform).</summary>
+    private static unsafe void PushMatrix(Matrix4x4 combined)
     {
         Rlgl.PushMatrix();
-        var m = combined;
-        Rlgl.MultMatrixf(&m.M11);
-        draw();
-        Rlgl.PopMatrix();
+        Rlgl.MultMatrixf(&combined.M11);
     }
 }
