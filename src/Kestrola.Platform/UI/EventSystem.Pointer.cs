@@ -144,7 +144,7 @@ public sealed partial class EventSystem
         m_Pointer.Hit = hit;
         if (m_Hovered is { IsAlive: true } old)
         {
-            Execute<IPointerExitHandler>(old, h => h.OnPointerExit(m_Pointer));
+            Execute<IPointerExitHandler>(old, h => h.OnPointerExit(m_Pointer), evenIfInactive: true);
         }
 
         m_Hovered = now;
@@ -189,7 +189,8 @@ public sealed partial class EventSystem
         var pressed = m_Pressed;
         if (pressed is { IsAlive: true })
         {
-            Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(m_Pointer));
+            // Also to a control hidden while held, so it does not stay pressed (a zoom button).
+            Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(m_Pointer), evenIfInactive: true);
             var clickTarget = FindHandler<IPointerClickHandler>(hit?.GameObject);
             if (m_EligibleForClick && ReferenceEquals(clickTarget, pressed))
             {
@@ -199,7 +200,7 @@ public sealed partial class EventSystem
 
         if (m_Pointer.IsDragging && m_Dragged is { IsAlive: true } dragged)
         {
-            Execute<IEndDragHandler>(dragged, h => h.OnEndDrag(m_Pointer));
+            Execute<IEndDragHandler>(dragged, h => h.OnEndDrag(m_Pointer), evenIfInactive: true);
         }
 
         m_Pressing = false;
@@ -231,7 +232,7 @@ public sealed partial class EventSystem
                 // Dragging a list that was pressed on one of its rows: the row is not clicked.
                 if (m_Pressed is { IsAlive: true } pressed)
                 {
-                    Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(m_Pointer));
+                    Execute<IPointerUpHandler>(pressed, h => h.OnPointerUp(m_Pointer), evenIfInactive: true);
                 }
 
                 m_Pressed = null;
@@ -245,12 +246,12 @@ public sealed partial class EventSystem
         }
     }
 
-    /// <summary>Tells every component of the kind on the object, each guarded.</summary>
-    private static void Execute<T>(GameObject target, Action<T> action) where T : class
+    /// <summary>Tells every component of the kind on the object, each guarded; endings reach inactive ones too.</summary>
+    private static void Execute<T>(GameObject target, Action<T> action, bool evenIfInactive = false) where T : class
     {
         foreach (var c in target.Components.ToArray())
         {
-            if (c is T handler && Takes(c))
+            if (c is T handler && (evenIfInactive ? c.IsAlive : Takes(c)))
             {
                 UiListenerGuard.Run(() => action(handler));
             }

@@ -73,6 +73,30 @@ public class ListTests : UiFixture
     }
 
     [Fact]
+    public void RowsMadeFromATemplateAreWiredToTheirOwnParts()
+    {
+        var template = GameObject.CreateTemplate("SearchResultObject");
+        template.AddComponent<RectTransform>().SizeDelta = new Vector2(0, 40);
+        var bg = template.AddComponent<Image>();
+        template.AddComponent<Button>().TargetGraphic = bg;
+        UiBuilder.CreateText(template.Transform, "Text", string.Empty, 14);
+
+        var row = Objects.Instantiate(template, m_List.Content!.Transform);
+        row.GetComponentInChildren<Text>()!.Value = "<b>Tycho</b>\r\n(Craters 85 km)";
+        var button = row.GetComponentInChildren<Button>()!;
+        button.OnClick.AddListener(() => m_Clicked.Add(99));
+        Idle();
+
+        Assert.Same(row.GetComponent<Image>(), button.TargetGraphic);
+        Assert.Equal(0, template.GetComponent<Button>()!.OnClick.ListenerCount);
+        m_List.VerticalNormalizedPosition = 0;
+        Idle();
+        var rect = row.GetComponent<RectTransform>()!.GetScreenRect();
+        Tap(rect.Center);
+        Assert.Equal([99], m_Clicked);
+    }
+
+    [Fact]
     public void RemovedRowsCloseTheGap()
     {
         m_List.VerticalNormalizedPosition = 0;

@@ -82,6 +82,18 @@ public class PointerTests : UiFixture
     }
 
     [Fact]
+    public void ButtonHiddenWhileHeldIsStillReleased()
+    {
+        Press(OnButton);
+        m_Button.GameObject.SetActive(false);
+        Release(OnButton);
+        m_Button.GameObject.SetActive(true);
+        Assert.Equal(["press", "release"], m_Log);
+        Assert.False(m_Button.IsPressed || m_Button.IsHovered);
+        Assert.Equal(m_Button.NormalColor, m_Button.TargetGraphic!.Tint);
+    }
+
+    [Fact]
     public void ATouchTapClicksOnce()
     {
         Frame(s => s.AddTouch(new Touch(3, OnButton, Vector2.Zero, TouchPhase.Began)));

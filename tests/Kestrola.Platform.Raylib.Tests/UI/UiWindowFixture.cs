@@ -1,0 +1,40 @@
+using Kestrola.Platform.Raylib.UI;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Kestrola.Platform.Raylib.Tests.UI;
+
+/// <summary>One hidden window (the GL context) and the UI fonts for the tests of a class.</summary>
+public sealed class UiWindowFixture : IDisposable
+{
+    public UiWindowFixture()
+    {
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.HiddenWindow);
+        RL.InitWindow(320, 200, "Kestrola Moon UI tests");
+        var dir = Path.Combine(AppContext.BaseDirectory, "fonts");
+        Fonts = UiFontSet.Load(Path.Combine(dir, "DejaVuSans.ttf"), Path.Combine(dir, "DejaVuSans-Bold.ttf"), 12, 16, 20, 28, 40, 64);
+    }
+
+    public UiFontSet Fonts { get; }
+
+    /// <summary>Where screenshots go: artifacts/screenshots in the repository, else the temp folder.</summary>
+    public static string ScreenshotDirectory()
+    {
+        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        {
+            if (File.Exists(Path.Combine(d.FullName, "KestrolaMoon.sln")))
+            {
+                return Directory.CreateDirectory(Path.Combine(d.FullName, "artifacts", "screenshots")).FullName;
+            }
+        }
+
+        return Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "kestrola-screenshots")).FullName;
+    }
+
+    public void Dispose()
+    {
+        Fonts.Dispose();
+        RL.CloseWindow();
+    }
+}
