@@ -1,8 +1,8 @@
-using Kestrola.Moon.Desktop.Demo;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Hosting.Scripting;
 using Kestrola.Platform.Raylib.Hosting;
 using Kestrola.Platform.Services;
+using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.Desktop;
 
@@ -73,13 +73,22 @@ internal static class WindowRun
         using (host)
         {
             log.Info($"Content root: {options.ContentRoot ?? "the shipped content"}; cache: {options.CacheDirectory ?? "the user's cache folder"}");
-            DemoScene.Build(host.Engine);
+            using var moon = MoonWindow.Open(host, options);
             return RunScripted(host, script, error);
         }
     }
 
     /// <summary>The steps scripts may use; later parts of the program add theirs here.</summary>
-    private static ScriptStepRegistry ScriptSteps() => ScriptStepRegistry.CreateDefault();
+    private static ScriptStepRegistry ScriptSteps()
+    {
+        var registry = ScriptStepRegistry.CreateDefault();
+        foreach (var verb in UiScriptSteps.Verbs)
+        {
+            registry.Register(verb, a => UiStep.Parse(verb, a));
+        }
+
+        return registry;
+    }
 
     private static int RunScripted(WindowHost host, IReadOnlyList<ScriptLine>? script, TextWriter error)
     {

@@ -35,6 +35,11 @@ public sealed partial class RaylibRenderer
         DrawRenderers(visible, view, projection);
         DrawLines(camera, view, projection);
         PaintWorld(camera, view, projection);
+        if (AfterWorldPaint is { } extra)
+        {
+            Guard(camera, () => extra(camera));
+        }
+
         EndTarget();
 
         foreach (var h in hooks)

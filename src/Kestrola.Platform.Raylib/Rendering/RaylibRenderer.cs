@@ -59,6 +59,12 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
     /// <summary>Meshes and textures on the GPU (for tests of their release).</summary>
     internal (int Meshes, int Textures) GpuCounts => (m_Meshes.Count, m_Textures.Count);
 
+    /// <summary>Draws more into each camera's picture after its world-space painting (the UI's world canvases).</summary>
+    public Action<Camera>? AfterWorldPaint { get; set; }
+
+    /// <summary>Draws over the finished window picture, before screenshots (the UI's screen canvases), given its pixel size.</summary>
+    public Action<int, int>? AfterScreenPaint { get; set; }
+
     /// <summary>Adds a shader name backed by files in the shader folder.</summary>
     public void RegisterShader(string name, string vertexFile, string fragmentFile) => m_Shaders.Register(name, vertexFile, fragmentFile);
 
@@ -85,6 +91,19 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
         m_Targets.ReturnAll(width, height);
         m_Blitter.DrawInto(0, width, height, RenderTargets.Native(frame).Texture.Id, null);
         PaintScreen(width, height);
+        if (AfterScreenPaint is { } extra)
+        {
+            // Back to raylib's own 2D state (origin top-left), which immediate-mode drawing expects.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, width, height);
+            Rlgl.MatrixMode(Raylib_cs.MatrixMode.Projection);
+            Rlgl.LoadIdentity();
+            Rlgl.Ortho(0, width, height, 0, 0, 1);
+            Rlgl.MatrixMode(Raylib_cs.MatrixMode.ModelView);
+            Rlgl.LoadIdentity();
+            Guard(this, () => extra(width, height));
+        }
+
         TakeScreenshots();
         Rl.EndDrawing();
     }

@@ -1,0 +1,60 @@
+using Kestrola.Moon.Content;
+using Kestrola.Moon.UI;
+using Kestrola.Platform.Content;
+using Kestrola.Platform.Hosting;
+using Kestrola.Platform.Raylib.Hosting;
+using Kestrola.Platform.Raylib.UI;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.UI;
+
+namespace Kestrola.Moon.Desktop;
+
+/// <summary>Puts the Moon globe into an open window: content loader, UI, start scene.</summary>
+internal sealed class MoonWindow : IDisposable
+{
+    private readonly UiFontSet m_Fonts;
+    private readonly UiRenderer m_Ui;
+    private readonly ContentLoader m_Loader;
+
+    private MoonWindow(WindowHost host, HostOptions options)
+    {
+        var engine = host.Engine;
+        engine.MakeCurrent();
+        var contentFolder = ContentFolder();
+        var fonts = Path.Combine(contentFolder, "builtin", "fonts");
+        m_Fonts = UiFontSet.Load(Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"), 12, 16, 20, 28, 40, 64);
+        m_Ui = new UiRenderer(m_Fonts);
+        Events = EventSystem.Attach(engine, m_Ui.Measurer);
+        Events.Clipboard = new RaylibClipboard();
+        host.Renderer.AfterWorldPaint = camera => m_Ui.DrawWorldCanvases(Events.Canvases, camera);
+        host.Renderer.AfterScreenPaint = (w, h) => m_Ui.DrawScreen(Events, w, h);
+
+        var root = options.ContentRoot is { } r ? ContentRoot.Parse(r) : ContentRoot.FromFolder(contentFolder);
+        m_Loader = new ContentLoader(engine, root, new DownloadCache(options.CacheDirectory ?? DownloadCache.DefaultFolder()));
+        engine.Services.Register(m_Loader);
+
+        StartScene.Register(engine, new StartSceneOptions { ContentFolder = contentFolder });
+        engine.Scenes.LoadSceneImmediate(StartScene.Name);
+        Controller = Objects.FindObjectOfType<GuiControl>()!;
+        Steps.CommandHandler = Controller.GuiCommand;
+    }
+
+    public EventSystem Events { get; }
+
+    public GuiControl Controller { get; }
+
+    /// <summary>The script steps that work the controls by name.</summary>
+    public static UiScriptSteps Steps { get; } = new();
+
+    /// <summary>The content shipped beside the program.</summary>
+    public static string ContentFolder() => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static MoonWindow Open(WindowHost host, HostOptions options) => new(host, options);
+
+    public void Dispose()
+    {
+        m_Loader.Dispose();
+        m_Ui.Dispose();
+        m_Fonts.Dispose();
+    }
+}
