@@ -14,7 +14,6 @@ internal sealed class MoonWindow : IDisposable
 {
     private readonly UiFontSet m_Fonts;
     private readonly UiRenderer m_Ui;
-    private readonly ContentLoader m_Loader;
 
     private MoonWindow(WindowHost host, HostOptions options)
     {
@@ -30,8 +29,8 @@ internal sealed class MoonWindow : IDisposable
         host.Renderer.AfterScreenPaint = (w, h) => m_Ui.DrawScreen(Events, w, h);
 
         var root = options.ContentRoot is { } r ? ContentRoot.Parse(r) : ContentRoot.FromFolder(contentFolder);
-        m_Loader = new ContentLoader(engine, root, new DownloadCache(options.CacheDirectory ?? DownloadCache.DefaultFolder()));
-        engine.Services.Register(m_Loader);
+        // The engine owns the loader and disposes it with itself.
+        engine.Content = new ContentLoader(engine, root, new DownloadCache(options.CacheDirectory ?? DownloadCache.DefaultFolder()));
 
         StartScene.Register(engine, new StartSceneOptions { ContentFolder = contentFolder });
         engine.Scenes.LoadSceneImmediate(StartScene.Name);
@@ -53,7 +52,6 @@ internal sealed class MoonWindow : IDisposable
 
     public void Dispose()
     {
-        m_Loader.Dispose();
         m_Ui.Dispose();
         m_Fonts.Dispose();
     }

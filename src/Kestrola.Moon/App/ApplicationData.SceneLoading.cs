@@ -10,7 +10,7 @@ public partial class ApplicationData
 {
     public const string EmptySceneName = "Empty";
 
-    private ContentLoader? Loader => GameObject.Engine.Services.Get<ContentLoader>();
+    private ContentLoader? Loader => GameObject.Engine.Content;
 
     /// <summary>"MainMenu" returns to the main menu; any other name loads that content scene.</summary>
     public void LoadLevel(string levelName)

@@ -6,7 +6,10 @@ namespace Kestrola.Platform.Content;
 /// </summary>
 public static class BundleNames
 {
-    /// <summary>True for a plain file name: no separators, no "..", no drive or stream colon, no control characters.</summary>
+    /// <summary>
+    /// True for a plain file name: no separators, no "..", no drive or stream colon, no control
+    /// characters, nothing a Windows file name cannot hold.
+    /// </summary>
     public static bool IsPlainName(string? name)
     {
         if (string.IsNullOrWhiteSpace(name) || name.Length > 200)
@@ -21,7 +24,7 @@ public static class BundleNames
 
         foreach (var ch in name)
         {
-            if (ch is '/' or '\\' or ':' || char.IsControl(ch))
+            if (ch is '/' or '\\' or ':' or '<' or '>' or '"' or '|' or '?' or '*' || char.IsControl(ch))
             {
                 return false;
             }

@@ -28,7 +28,11 @@ public sealed partial class ContentLoader
             catch (Exception ex)
 #pragma warning restore CA1031
             {
-                Post(() => Fail(handle, $"Loading '{key}' failed: {ex}"));
+                Post(() =>
+                {
+                    m_Engine.Log.Error($"{handle.DebugName}: {ex}");
+                    Fail(handle, $"Loading '{key}' failed: {ex.GetType().Name}: {ex.Message}");
+                });
             }
         });
     }

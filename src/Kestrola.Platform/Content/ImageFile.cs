@@ -16,6 +16,7 @@ public static class ImageFile
         ImageResult result;
         try
         {
+            CheckJpegHeaders(file);
             result = ImageResult.FromMemory(file, ColorComponents.RedGreenBlueAlpha);
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -48,4 +49,53 @@ public static class ImageFile
     private static bool LooksLikePngOrJpeg(byte[] f) =>
         (f.Length >= 8 && f[0] == 0x89 && f[1] == (byte)'P' && f[2] == (byte)'N' && f[3] == (byte)'G')
         || (f.Length >= 3 && f[0] == 0xFF && f[1] == 0xD8 && f[2] == 0xFF);
+
+    /// <summary>
+    /// The decoder never returns from a JPEG whose header segment runs past the end of the data
+    /// (a cut-off file), so the segments up to the start of the scan are walked first.
+    /// </summary>
+    private static void CheckJpegHeaders(byte[] d)
+    {
+        if (d.Length < 2 || d[0] != 0xFF || d[1] != 0xD8)
+        {
+            return;
+        }
+
+        var at = 2;
+        while (true)
+        {
+            if (at >= d.Length || d[at] != 0xFF)
+            {
+                throw new InvalidOperationException("the JPEG data ends or breaks off before its scan");
+            }
+
+            while (at < d.Length && d[at] == 0xFF)
+            {
+                at++;
+            }
+
+            var marker = at < d.Length ? d[at++] : 0xD9;
+            if (marker == 0xD9)
+            {
+                return;
+            }
+
+            if (marker is 0x01 or (>= 0xD0 and <= 0xD7))
+            {
+                continue;
+            }
+
+            var length = at + 1 < d.Length ? (d[at] << 8) | d[at + 1] : -1;
+            if (length < 2 || at + length > d.Length)
+            {
+                throw new InvalidOperationException("a JPEG header segment runs past the end of the data");
+            }
+
+            at += length;
+            if (marker == 0xDA)
+            {
+                return;
+            }
+        }
+    }
 }

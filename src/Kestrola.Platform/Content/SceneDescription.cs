@@ -30,15 +30,23 @@ public sealed class SceneDescription
     /// <exception cref="ContentException">Not a description of this shape.</exception>
     public static SceneDescription Parse(string file, byte[] json)
     {
+        SceneDescription? d;
         try
         {
-            return JsonSerializer.Deserialize<SceneDescription>(BundleNames.WithoutBom(json), s_Json)
-                ?? throw new ContentException($"{file} is empty.");
+            d = JsonSerializer.Deserialize<SceneDescription>(BundleNames.WithoutBom(json), s_Json);
         }
         catch (JsonException ex)
         {
             throw new ContentException($"{file} cannot be read: {ex.Message}", ex);
         }
+
+        // Entries of lists and maps are not covered by the nullable checks of the reader.
+        var complete = d is not null
+            && d.Textures.Values.All(t => t is not null)
+            && d.Meshes.Values.All(m => m is not null)
+            && d.Materials.Values.All(m => m is not null && m.Textures.Values.All(t => t is not null) && m.Colors.Values.All(c => c is not null) && m.Keywords.All(k => k is not null))
+            && d.Objects.All(o => o is not null && o.Components.All(c => c is not null));
+        return complete ? d! : throw new ContentException($"{file} cannot be read: it is empty or has a null entry.");
     }
 
     public byte[] ToJson() => JsonSerializer.SerializeToUtf8Bytes(this, s_Json);

@@ -58,7 +58,6 @@ public sealed class Engine : IDisposable
 
     public AnalyticsService Analytics { get; } = new();
 
-    public ServiceRegistry Services { get; } = new();
 
     /// <summary>The content loader the host created for this engine; disposed with it.</summary>
     public Kestrola.Platform.Content.ContentLoader? Content { get; set; }

@@ -31,6 +31,8 @@ public class BundleFailureTests : ContentFixture
         { "material without shader", Scene("", "'materials': {'m': {'shader': ''}},"), "names no shader" },
         { "unreadable description", "{ not json", "scene.json cannot be read" },
         { "null list", "{\"objects\": null}", "scene.json cannot be read" },
+        { "null object", "{\"objects\": [null]}", "scene.json cannot be read: it is empty or has a null entry" },
+        { "null colour", Scene("", "'materials': {'m': {'shader': 'Unlit', 'colors': {'_Color': null}}},"), "has a null entry" },
     };
 
     [Theory]

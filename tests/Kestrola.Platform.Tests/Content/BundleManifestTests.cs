@@ -26,6 +26,7 @@ public class BundleManifestTests
         { "C:x.png", "'C:x.png'" },
         { "", "''" },
         { " x.png", "' x.png'" },
+        { "a*.png", "'a*.png'" },
         { "a\u0000b", "not a plain file name" },
     };
 

@@ -77,6 +77,20 @@ public class HttpContentTests : ContentFixture
     }
 
     [Fact]
+    public void ServerErrorNextRunFallsBackToTheStoredManifest()
+    {
+        Files.AddTile();
+        Wait(HttpLoader().LoadObjectAsync(Tile));
+        m_Server.Faults[FilePath("manifest.json")] = ServerFault.ServerError;
+
+        var handle = HttpLoader(new DownloadCache(Files.CacheFolder)).LoadObjectAsync(Tile);
+        Wait(handle);
+
+        Assert.Equal(ContentStatus.Succeeded, handle.Status);
+        Assert.Equal(1, m_Server.Requests.Count(r => r.EndsWith("tile.mesh", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void ClearingEmptiesTheCacheAndTheNextLoadDownloadsAgain()
     {
         Files.AddTile();
