@@ -57,13 +57,47 @@ public static partial class StartScene
         var menu = UiBuilder.CreateObject("InGameMenu", canvas);
         UiBuilder.Rect(menu).Stretch();
         var bar = UiBuilder.CreatePanel(menu.Transform, "InGameMenuPanel");
-        bar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(180, 56));
+        bar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(350, 56));
         gc.InGameMenuPanel = bar.GameObject;
         var back = UiBuilder.CreateButton(bar.Transform, CommandButtonName("LoadMainMenu"), "Main menu", 18);
-        UiBuilder.Rect(back.GameObject).Place(new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(160, 40));
+        UiBuilder.Rect(back.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(160, 40));
         back.OnClick.AddListener(() => gc.GuiCommand("LoadMainMenu"));
+        var camera = UiBuilder.CreateButton(bar.Transform, "ToggleCameraMode", "Camera", 18);
+        UiBuilder.Rect(camera.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(180, 0), new Vector2(160, 40));
+        camera.OnClick.AddListener(gc.ToggleCameraMode);
+        gc.MenuButtonCameraMode = camera.GameObject;
+        BuildCameraPanels(menu.Transform, gc);
         gc.InGameDebugText = StatusLine(menu.Transform, "InGameDebugText");
         return menu;
+    }
+
+    private static void BuildCameraPanels(Transform menu, GuiControl gc)
+    {
+        var panel = UiBuilder.CreatePanel(menu, "PanelSettingsCameraMode");
+        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(190, -76), new Vector2(240, 84));
+        var group = panel.GameObject.AddComponent<ToggleGroup>();
+        var orbit = UiBuilder.CreateToggle(panel.Transform, "ToggleRotation", "Orbit view", group, isOn: true);
+        UiBuilder.Rect(orbit.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(220, 28));
+        var telescope = UiBuilder.CreateToggle(panel.Transform, "ToggleTelescope", "Telescope view", group);
+        UiBuilder.Rect(telescope.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -46), new Vector2(220, 28));
+        orbit.OnValueChanged.AddListener(_ => gc.ChangeCameraMode(orbit));
+        telescope.OnValueChanged.AddListener(_ => gc.ChangeCameraMode(telescope));
+        gc.ToggleTelescopeCamUsed = telescope;
+        gc.PanelSettingsCameraMode = panel.GameObject;
+        panel.GameObject.SetActive(false);
+
+        var mirror = UiBuilder.CreatePanel(menu, "PanelTelescopeMirrorPanel");
+        mirror.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(250, 84));
+        var h = UiBuilder.CreateToggle(mirror.Transform, "ToggleTelescopeMirrorH", "Mirror left-right");
+        UiBuilder.Rect(h.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(230, 28));
+        var v = UiBuilder.CreateToggle(mirror.Transform, "ToggleTelescopeMirrorV", "Mirror top-bottom");
+        UiBuilder.Rect(v.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -46), new Vector2(230, 28));
+        h.OnValueChanged.AddListener(_ => gc.ToggleMirrorH());
+        v.OnValueChanged.AddListener(_ => gc.ToggleMirrorV());
+        gc.ToggleTelescopeMirrorH = h;
+        gc.ToggleTelescopeMirrorV = v;
+        gc.PanelTelescopeMirrorPanel = mirror.GameObject;
+        mirror.GameObject.SetActive(false);
     }
 
     private static Text StatusLine(Transform parent, string name)

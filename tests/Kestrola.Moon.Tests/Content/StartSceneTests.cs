@@ -60,4 +60,41 @@ public sealed class StartSceneTests : IDisposable
         Assert.False(gc.InGameMenu.ActiveSelf);
         Assert.True(gc.Globe.IsAlive);
     }
+
+    [Fact]
+    public void TheTelescopeViewAndItsMirrorsKeepLabelsReadable()
+    {
+        StartScene.Register(m_Host.Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 30, GlobeSegments = 32 });
+        m_Host.Engine.Scenes.LoadSceneImmediate(StartScene.Name);
+        m_Host.Step();
+        var gc = Objects.FindObjectOfType<Kestrola.Moon.UI.GuiControl>()!;
+        gc.GuiCommand("LoadMoon2K");
+        var labels = gc.StaticMarkerSphereGroup!.GetComponentsInChildren<GPSMarker>(includeInactive: true);
+        labels[3].GameObject.SetActive(false);
+        var before = labels.Select(m => m.GPSCanvas!.Transform.LocalScale).ToList();
+
+        var telescope = Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>("ToggleTelescope");
+        Assert.Null(telescope); // the camera panel is closed
+        gc.ToggleCameraMode();
+        telescope = Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>("ToggleTelescope")!;
+        telescope.IsOn = true;
+        Assert.Same(gc.TelescopeCamera, gc.ADO!.ActiveSceneCamera);
+        Assert.False(gc.EarthGlobe!.ActiveSelf);
+        Assert.True(gc.PanelTelescopeMirrorPanel!.ActiveSelf);
+        Assert.False(gc.MainCamera!.GameObject.ActiveSelf);
+
+        gc.ToggleTelescopeMirrorH!.IsOn = true;
+        var flip = gc.TelescopeCamera!.GameObject.GetComponent<Kestrola.Moon.Camera.MirrorFlipCamera>()!;
+        Assert.True(flip.flipHorizontal);
+        Assert.All(labels.Zip(before), p => Assert.Equal(-p.Second.X, p.First.GPSCanvas!.Transform.LocalScale.X));
+        gc.ToggleTelescopeMirrorH.IsOn = false;
+        Assert.False(flip.flipHorizontal);
+        Assert.Equal(before, labels.Select(m => m.GPSCanvas!.Transform.LocalScale));
+
+        var orbit = Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>("ToggleRotation")!;
+        orbit.IsOn = true;
+        Assert.Same(gc.MainCamera, gc.ADO.ActiveSceneCamera);
+        Assert.True(gc.EarthGlobe.ActiveSelf);
+        Assert.False(gc.PanelTelescopeMirrorPanel.ActiveSelf);
+    }
 }

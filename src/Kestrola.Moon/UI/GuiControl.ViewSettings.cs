@@ -1,0 +1,115 @@
+using System.Numerics;
+using Kestrola.Moon.Camera;
+using Kestrola.Moon.Markers;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.UI;
+
+namespace Kestrola.Moon.UI;
+
+public partial class GuiControl
+{
+    /// <summary>Opens or closes the camera-mode panel; the other settings panels close.</summary>
+    public void ToggleCameraMode() => FlipSettingsPanel(PanelSettingsCameraMode);
+
+    /// <summary>"ToggleRotation" shows the orbit view, "ToggleTelescope" the telescope view; a toggle going off does nothing.</summary>
+    public void ChangeCameraMode(Toggle t)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        if (!t.IsOn)
+        {
+            return;
+        }
+
+        switch (t.GameObject.Name)
+        {
+            case "ToggleRotation":
+                EarthGlobe?.SetActive(true);
+                TelescopeCamera?.GameObject.SetActive(false);
+                MainCamera?.GameObject.SetActive(true);
+                SetActiveCamera(MainCamera);
+                MenuButtonMoonPhase?.SetActive(false);
+                MenuButtonSunLight?.SetActive(true);
+                PanelTelescopeMirrorPanel?.SetActive(false);
+                break;
+            case "ToggleTelescope":
+                EarthGlobe?.SetActive(false);
+                TelescopeCamera?.GameObject.SetActive(true);
+                MainCamera?.GameObject.SetActive(false);
+                SetActiveCamera(TelescopeCamera);
+                MenuButtonMoonPhase?.SetActive(true);
+                MenuButtonSunLight?.SetActive(false);
+                PanelTelescopeMirrorPanel?.SetActive(true);
+                break;
+        }
+    }
+
+    public void ToggleMirrorH() => ToggleMirrorH(ToggleTelescopeMirrorH?.IsOn ?? false);
+
+    public void ToggleMirrorV() => ToggleMirrorV(ToggleTelescopeMirrorV?.IsOn ?? false);
+
+    /// <summary>Mirrors the telescope picture left-right and turns every label canvas so its text still reads.</summary>
+    public void ToggleMirrorH(bool state)
+    {
+        if (TelescopeCamera?.GameObject.GetComponent<MirrorFlipCamera>() is { } flip)
+        {
+            flip.flipHorizontal = state;
+        }
+
+        ToggleTelescopeMirrorH?.SetIsOnWithoutNotify(state);
+        NegateLabelCanvases(new Vector3(-1, 1, 1));
+    }
+
+    /// <summary>Mirrors the telescope picture top-bottom, with the label canvases.</summary>
+    public void ToggleMirrorV(bool state)
+    {
+        if (TelescopeCamera?.GameObject.GetComponent<MirrorFlipCamera>() is { } flip)
+        {
+            flip.flipVertical = state;
+        }
+
+        ToggleTelescopeMirrorV?.SetIsOnWithoutNotify(state);
+        NegateLabelCanvases(new Vector3(1, -1, 1));
+    }
+
+    private void NegateLabelCanvases(Vector3 factor)
+    {
+        foreach (var group in new[] { StaticMarkerSphereGroup, StaticMarkerSphereTileLoaderGroup })
+        {
+            if (group is null)
+            {
+                continue;
+            }
+
+            foreach (var m in group.GetComponentsInChildren<GPSMarker>(includeInactive: true))
+            {
+                if (m.GPSCanvas is { } c)
+                {
+                    c.Transform.LocalScale *= factor;
+                }
+            }
+        }
+    }
+
+    private void SetActiveCamera(RotatingCamera? camera)
+    {
+        if (ADO is not null)
+        {
+            ADO.ActiveSceneCamera = camera;
+        }
+    }
+
+    /// <summary>Flips one settings panel and closes the others and the Moon settings panel.</summary>
+    private void FlipSettingsPanel(GameObject? own)
+    {
+        var open = own is not null && !own.ActiveInHierarchy;
+        foreach (var p in new[] { InGameLabelOptionsPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSettingsLayerSelection, PanelSettingsNormalSelection, PanelSettingsCameraMode, MoonSettingsPanel })
+        {
+            if (p is not null && p != own)
+            {
+                p.SetActive(false);
+            }
+        }
+
+        own?.SetActive(open);
+    }
+}
