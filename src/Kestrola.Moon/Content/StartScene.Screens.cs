@@ -57,7 +57,7 @@ public static partial class StartScene
         var menu = UiBuilder.CreateObject("InGameMenu", canvas);
         UiBuilder.Rect(menu).Stretch();
         var bar = UiBuilder.CreatePanel(menu.Transform, "InGameMenuPanel");
-        bar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(350, 56));
+        bar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(520, 56));
         gc.InGameMenuPanel = bar.GameObject;
         var back = UiBuilder.CreateButton(bar.Transform, CommandButtonName("LoadMainMenu"), "Main menu", 18);
         UiBuilder.Rect(back.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(160, 40));
@@ -66,7 +66,11 @@ public static partial class StartScene
         UiBuilder.Rect(camera.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(180, 0), new Vector2(160, 40));
         camera.OnClick.AddListener(gc.ToggleCameraMode);
         gc.MenuButtonCameraMode = camera.GameObject;
+        var layers = UiBuilder.CreateButton(bar.Transform, "ToggleLayerSelection", "Texture", 18);
+        UiBuilder.Rect(layers.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(350, 0), new Vector2(160, 40));
+        layers.OnClick.AddListener(gc.ToggleLayerSelection);
         BuildCameraPanels(menu.Transform, gc);
+        BuildLayerPanel(menu.Transform, gc);
         gc.InGameDebugText = StatusLine(menu.Transform, "InGameDebugText");
         return menu;
     }
@@ -98,6 +102,23 @@ public static partial class StartScene
         gc.ToggleTelescopeMirrorV = v;
         gc.PanelTelescopeMirrorPanel = mirror.GameObject;
         mirror.GameObject.SetActive(false);
+    }
+
+    private static void BuildLayerPanel(Transform menu, GuiControl gc)
+    {
+        var panel = UiBuilder.CreatePanel(menu, "PanelSettingsLayerSelection");
+        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(360, -76), new Vector2(240, 156));
+        var group = panel.GameObject.AddComponent<ToggleGroup>();
+        (string Name, string Caption)[] rows = [("ToggleFoto", "Photograph"), ("ToggleHeight", "Height colours"), ("ToggleOverlay", "Photograph and heights"), ("ToggleGrey", "Grey relief")];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var t = UiBuilder.CreateToggle(panel.Transform, rows[i].Name, rows[i].Caption, group, isOn: i == 0);
+            UiBuilder.Rect(t.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -10 - (i * 36)), new Vector2(220, 28));
+            t.OnValueChanged.AddListener(_ => gc.ChangeTextureMode(t));
+        }
+
+        gc.PanelSettingsLayerSelection = panel.GameObject;
+        panel.GameObject.SetActive(false);
     }
 
     private static Text StatusLine(Transform parent, string name)

@@ -39,6 +39,8 @@ public static partial class StartScene
             adoObject.AddComponent<Ephemeris.Moon>();
             ado.gc = gc;
             gc.ADO = ado;
+            // Some relief from the start, so that the grey mode and the low sun show the surface.
+            ado.NormalMode = ApplicationData.MoonTextureNormalMode.Multi2;
 
             var scene3D = new GameObject("SceenRoot3D");
             scene3D.Transform.SetParent(root.Transform, false);

@@ -49,7 +49,7 @@ public sealed class StartSceneTests : IDisposable
         Assert.Same(gc.MainCamera, gc.ADO!.ActiveSceneCamera);
         var globe = gc.Globe!.GetComponent<MeshRenderer>()!;
         Assert.Equal(2, globe.SharedMaterials.Length);
-        Assert.Equal(0.0001f, globe.SharedMaterials[0].GetFloat("_NormalStrength"), 6);
+        Assert.Equal(0.5f, globe.SharedMaterials[0].GetFloat("_NormalStrength"), 6);
 
         gc.GuiCommand("LoadMoon2K");
         Assert.True(gc.InGameMenu.ActiveSelf);
@@ -96,5 +96,25 @@ public sealed class StartSceneTests : IDisposable
         Assert.Same(gc.MainCamera, gc.ADO.ActiveSceneCamera);
         Assert.True(gc.EarthGlobe.ActiveSelf);
         Assert.False(gc.PanelTelescopeMirrorPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData("ToggleHeight", Kestrola.Moon.App.ApplicationData.MoonTextureMode.HightColor, 0.75f)]
+    [InlineData("ToggleOverlay", Kestrola.Moon.App.ApplicationData.MoonTextureMode.MixFotoColor, 0.75f)]
+    [InlineData("ToggleGrey", Kestrola.Moon.App.ApplicationData.MoonTextureMode.Grey, 1f)]
+    public void TextureTogglesSetModeLightAndMaterials(string toggle, Kestrola.Moon.App.ApplicationData.MoonTextureMode mode, float light)
+    {
+        StartScene.Register(m_Host.Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 0, GlobeSegments = 32 });
+        m_Host.Engine.Scenes.LoadSceneImmediate(StartScene.Name);
+        m_Host.Step();
+        var gc = Objects.FindObjectOfType<Kestrola.Moon.UI.GuiControl>()!;
+        gc.GuiCommand("LoadMoon2K");
+        gc.ToggleLayerSelection();
+        Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>(toggle)!.IsOn = true;
+        Assert.Equal(mode, gc.ADO!.TextureMode);
+        Assert.Equal(light, gc.ADO.SceenRoot3D!.GetComponentInChildren<Light>()!.Intensity);
+        var material = gc.Globe!.GetComponent<MeshRenderer>()!.SharedMaterials[1];
+        Assert.Equal(mode is Kestrola.Moon.App.ApplicationData.MoonTextureMode.Grey, material.IsKeywordEnabled("USE_GREYCOLOR"));
+        Assert.False(Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>("ToggleFoto")!.IsOn);
     }
 }

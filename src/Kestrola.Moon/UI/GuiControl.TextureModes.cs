@@ -1,0 +1,45 @@
+using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.UI;
+using static Kestrola.Moon.App.ApplicationData;
+
+namespace Kestrola.Moon.UI;
+
+public partial class GuiControl
+{
+    /// <summary>Opens or closes the texture-layer panel; the other settings panels close.</summary>
+    public void ToggleLayerSelection() => FlipSettingsPanel(PanelSettingsLayerSelection);
+
+    /// <summary>A texture toggle coming on sets the mode and the light by its name; on or off, the materials refresh.</summary>
+    public void ChangeTextureMode(Toggle t)
+    {
+        ArgumentNullException.ThrowIfNull(t);
+        if (t.IsOn && ADO is not null)
+        {
+            (MoonTextureMode Mode, float Light)? row = t.GameObject.Name switch
+            {
+                "ToggleFoto" => (MoonTextureMode.Foto, 1.0f),
+                "ToggleHeight" => (MoonTextureMode.HightColor, 0.75f),
+                "ToggleOverlay" => (MoonTextureMode.MixFotoColor, 0.75f),
+                "ToggleGrey" => (MoonTextureMode.Grey, 1.0f),
+                _ => null,
+            };
+            if (row is var (mode, light))
+            {
+                ADO.TextureMode = mode;
+                SetGlobeLightIntensity(light);
+            }
+        }
+
+        ADO?.UpdateAllMeshRenderers();
+    }
+
+    /// <summary>Sets the intensity of the first light of the globe view.</summary>
+    public void SetGlobeLightIntensity(float value)
+    {
+        if (ADO?.SceenRoot3D?.GetComponentInChildren<Light>() is { } light)
+        {
+            light.Intensity = value;
+        }
+    }
+}
