@@ -11,34 +11,23 @@ public partial class ApplicationData
     public void UpdateMoonMaterial(Material m, bool isGlobeTexture)
     {
         ArgumentNullException.ThrowIfNull(m);
-        switch (TextureMode)
+        // Height colour before grey, each keyword before its float; a null blend leaves "_AlphaMulti" alone.
+        (bool Height, bool Grey, float? Alpha)? row = TextureMode switch
         {
-            case MoonTextureMode.Foto:
-                m.DisableKeyword("USE_HEIGHTCOLOR");
-                m.SetFloat("_UseHeightColor", 0);
-                m.DisableKeyword("USE_GREYCOLOR");
-                m.SetFloat("_UseGreyColor", 0);
-                break;
-            case MoonTextureMode.HightColor:
-                m.EnableKeyword("USE_HEIGHTCOLOR");
-                m.SetFloat("_UseHeightColor", 1);
-                m.DisableKeyword("USE_GREYCOLOR");
-                m.SetFloat("_UseGreyColor", 0);
-                m.SetFloat("_AlphaMulti", 0);
-                break;
-            case MoonTextureMode.MixFotoColor:
-                m.EnableKeyword("USE_HEIGHTCOLOR");
-                m.SetFloat("_UseHeightColor", 1);
-                m.DisableKeyword("USE_GREYCOLOR");
-                m.SetFloat("_UseGreyColor", 0);
-                m.SetFloat("_AlphaMulti", 1);
-                break;
-            case MoonTextureMode.Grey:
-                m.DisableKeyword("USE_HEIGHTCOLOR");
-                m.SetFloat("_UseHeightColor", 0);
-                m.EnableKeyword("USE_GREYCOLOR");
-                m.SetFloat("_UseGreyColor", 1);
-                break;
+            MoonTextureMode.Foto => (false, false, null),
+            MoonTextureMode.HightColor => (true, false, 0f),
+            MoonTextureMode.MixFotoColor => (true, false, 1f),
+            MoonTextureMode.Grey => (false, true, null),
+            _ => null,
+        };
+        if (row is var (height, grey, alpha))
+        {
+            SetSwitch(m, "USE_HEIGHTCOLOR", "_UseHeightColor", height);
+            SetSwitch(m, "USE_GREYCOLOR", "_UseGreyColor", grey);
+            if (alpha is { } a)
+            {
+                m.SetFloat("_AlphaMulti", a);
+            }
         }
 
         var strength = NormalMode switch
@@ -49,6 +38,20 @@ public partial class ApplicationData
             _ => 0.0001f,
         };
         m.SetFloat("_NormalStrength", isGlobeTexture ? strength : strength * 8);
+    }
+
+    private static void SetSwitch(Material m, string keyword, string property, bool on)
+    {
+        if (on)
+        {
+            m.EnableKeyword(keyword);
+        }
+        else
+        {
+            m.DisableKeyword(keyword);
+        }
+
+        m.SetFloat(property, on ? 1 : 0);
     }
 
     /// <summary>Applies the modes to every material of a renderer; objects named with "globe" are the globe.</summary>

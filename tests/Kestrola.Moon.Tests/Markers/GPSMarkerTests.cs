@@ -10,23 +10,14 @@ using RenderCamera = Kestrola.Platform.Rendering.Camera;
 
 namespace Kestrola.Moon.Tests.Markers;
 
-public sealed class GPSMarkerTests : IDisposable
+public sealed class GPSMarkerTests : AppFixture
 {
-    private readonly HeadlessHost m_Host = new();
-    private readonly ApplicationData m_Ado;
-    private readonly GuiControl m_Gc;
     private readonly RenderCamera m_Camera;
     private readonly RotatingCamera m_Controller;
 
     public GPSMarkerTests()
     {
-        m_Host.Engine.RethrowComponentExceptions = true;
-        var ado = new GameObject("ADO");
-        m_Ado = ado.AddComponent<ApplicationData>();
-        m_Gc = ado.AddComponent<GuiControl>();
-        m_Ado.gc = m_Gc;
-        m_Gc.ADO = m_Ado;
-        m_Ado.SceenRoot3D = new GameObject("SceenRoot3D");
+        Ado.SceenRoot3D = new GameObject("SceenRoot3D");
         var cam = new GameObject("MainCamera");
         cam.Transform.Position = new Vector3(300, 0, 0);
         cam.Transform.LookAt(Vector3.Zero);
@@ -34,15 +25,13 @@ public sealed class GPSMarkerTests : IDisposable
         m_Controller = cam.AddComponent<RotatingCamera>();
         m_Controller.CameraType = RotatingCamera.CamType.Rotation3DPosGlobe;
         m_Controller.Enabled = false;
-        m_Ado.ActiveSceneCamera = m_Controller;
+        Ado.ActiveSceneCamera = m_Controller;
     }
-
-    public void Dispose() => m_Host.Dispose();
 
     private GPSMarker Marker(GPSMarker.MarkerType type, string headline = "Tycho", string code = "AA", Vector3? at = null)
     {
         var go = new GameObject("Marker " + headline);
-        go.Transform.SetParent(m_Ado.SceenRoot3D!.Transform, false);
+        go.Transform.SetParent(Ado.SceenRoot3D!.Transform, false);
         go.Transform.Position = at ?? new Vector3(100, 0, 0);
         var holder = new GameObject("CanvasScale");
         holder.Transform.SetParent(go.Transform, false);
@@ -91,7 +80,7 @@ public sealed class GPSMarkerTests : IDisposable
         Assert.False(m.GPSCanvas.GameObject.GetComponentInChildren<Image>(true)!.Enabled);
         Assert.Equal(new Vector3(0.01f, 1, 0.01f), m.Transform.Find("Cylinder")!.LocalScale);
         Assert.True(m.InitDone);
-        Assert.Same(m_Ado, m.ADO);
+        Assert.Same(Ado, m.ADO);
     }
 
     [Fact]
@@ -118,8 +107,8 @@ public sealed class GPSMarkerTests : IDisposable
         Assert.True(Vector3.Distance(new Vector3(85.287f, 17.365f, -49.240f), holder.Position) < 0.01f);
         Assert.True(Vector3.Distance(holder.Position * 1.02f, m.Transform.Position) < 0.01f);
         Assert.Equal(GPSMarker.TileLoaderSphereGroupName, holder.Parent!.Name);
-        Assert.Same(m_Ado.SceenRoot3D!.Transform, holder.Parent.Parent);
-        Assert.Same(holder.Parent.GameObject, m_Gc.StaticMarkerSphereTileLoaderGroup);
+        Assert.Same(Ado.SceenRoot3D!.Transform, holder.Parent.Parent);
+        Assert.Same(holder.Parent.GameObject, Gc.StaticMarkerSphereTileLoaderGroup);
         Assert.Null(GameObject.Find("Center"));
     }
 
@@ -186,15 +175,15 @@ public sealed class GPSMarkerTests : IDisposable
         var region = Marker(GPSMarker.MarkerType.SignTileLoader, "Region", "Loader_X", new Vector3(299, 0, 0));
         region.InitDone = true;
         far.UpdateMarker();
-        Assert.Same(far, m_Gc.ClosestMarker);
+        Assert.Same(far, Gc.ClosestMarker);
         region.UpdateMarker();
-        Assert.Same(far, m_Gc.ClosestMarker);
+        Assert.Same(far, Gc.ClosestMarker);
         near.UpdateMarker();
-        Assert.Same(near, m_Gc.ClosestMarker);
+        Assert.Same(near, Gc.ClosestMarker);
         near.Transform.Position = new Vector3(0, 0, 0);
         near.UpdateMarker();
         far.UpdateMarker();
-        Assert.Same(far, m_Gc.ClosestMarker);
+        Assert.Same(far, Gc.ClosestMarker);
     }
 
     [Fact]
@@ -203,7 +192,7 @@ public sealed class GPSMarkerTests : IDisposable
         m_Controller.CameraType = RotatingCamera.CamType.Rotation3DPosOrthoTelescope;
         m_Camera.OrthographicSize = 10;
         var m = LabelAt(50, "AA");
-        m_Gc.TelescopeHitPointOnGlobe = m.GPSCanvas!.Transform.Position;
+        Gc.TelescopeHitPointOnGlobe = m.GPSCanvas!.Transform.Position;
         m.UpdateMarker();
         Assert.Equal(6f, m.LastDistanceFromCamera, 3);
     }
@@ -215,13 +204,13 @@ public sealed class GPSMarkerTests : IDisposable
         m.GPSString = "12°34'56.7\" S 45°12'3.4\" E";
         m.GPSCanvas!.GameObject.SetActive(false);
         // Frame 1 is at 0.033 s: inside the first tenth of the half second.
-        m_Host.Step();
+        Host.Step();
         Assert.Equal("", m.GPSString);
         Assert.Equal(-12.582417f, m.LONLATFromGPSString.X, 4);
         Assert.True(m.GPSCanvas.GameObject.ActiveSelf);
-        m_Host.RunFrames(2);
+        Host.RunFrames(2);
         m.GPSCanvas.GameObject.SetActive(false);
-        m_Host.Step(); // 0.133 s: closed
+        Host.Step(); // 0.133 s: closed
         Assert.False(m.GPSCanvas.GameObject.ActiveSelf);
     }
 
@@ -230,9 +219,9 @@ public sealed class GPSMarkerTests : IDisposable
     {
         var m = LabelAt(20, "AA");
         m.GPSString = "12°34\"";
-        m_Host.Step();
+        Host.Step();
         Assert.Equal("", m.GPSString);
-        Assert.True(m_Host.Engine.Log.Contains("cannot be read"));
+        Assert.True(Host.Engine.Log.Contains("cannot be read"));
         Assert.True(m.GPSCanvas!.GameObject.ActiveSelf);
     }
 }
