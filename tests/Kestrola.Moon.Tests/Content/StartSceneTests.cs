@@ -117,4 +117,28 @@ public sealed class StartSceneTests : IDisposable
         Assert.Equal(mode is Kestrola.Moon.App.ApplicationData.MoonTextureMode.Grey, material.IsKeywordEnabled("USE_GREYCOLOR"));
         Assert.False(Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>("ToggleFoto")!.IsOn);
     }
+
+    [Fact]
+    public void ThePointerOverAShownPanelIsOverTheUiButNotOverAHiddenOne()
+    {
+        StartScene.Register(m_Host.Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 0, GlobeSegments = 32 });
+        m_Host.Engine.Scenes.LoadSceneImmediate(StartScene.Name);
+        var input = new Kestrola.Platform.Input.ScriptedInput();
+        m_Host.Engine.InputSource = input;
+        m_Host.Step();
+        var gc = Objects.FindObjectOfType<Kestrola.Moon.UI.GuiControl>()!;
+        gc.GuiCommand("LoadMoon2K");
+        var panel = gc.PanelSettingsCameraMode!.GetComponent<Kestrola.Platform.UI.RectTransform>()!;
+        var inside = panel.GetScreenRect().Center;
+        input.MoveTo(inside);
+        m_Host.Step();
+        Assert.False(gc.overGUI); // the panel is closed
+        gc.ToggleCameraMode();
+        input.MoveTo(inside);
+        m_Host.Step();
+        Assert.True(gc.overGUI);
+        input.MoveTo(new System.Numerics.Vector2(640, 300));
+        m_Host.Step();
+        Assert.False(gc.overGUI);
+    }
 }
