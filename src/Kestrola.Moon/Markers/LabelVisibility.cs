@@ -9,7 +9,7 @@ public static class LabelVisibility
     public static float DistanceLimit(string codes, int priority)
     {
         bool Has(string c) => codes.Contains(c, StringComparison.Ordinal);
-        float t = codes is "ME" or "OC" || FarCodes.Any(Has) ? 150 : 30;
+        float t = codes is "ME" or "OC" || HasAny(codes, FarCodes) ? 150 : 30;
         if (!Has("ME") && !Has("OC") && !Has("MO"))
         {
             t = 80;
@@ -31,6 +31,20 @@ public static class LabelVisibility
         }
 
         return t;
+    }
+
+    // A plain loop: every label asks on each marker frame, and a delegate over the codes would be garbage each time.
+    private static bool HasAny(string codes, string[] any)
+    {
+        foreach (var c in any)
+        {
+            if (codes.Contains(c, StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Label scale in the globe view; null between the bands, where the last one holds.</summary>

@@ -116,7 +116,7 @@ public sealed class Lifecycle
             if (!b.Started && b.Awoken && b.IsActiveAndEnabled)
             {
                 b.Started = true;
-                Guard(b, b.Start);
+                Guard(b, static x => x.Start());
             }
         }
     }
@@ -129,7 +129,7 @@ public sealed class Lifecycle
             var b = m_Behaviours[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
-                Guard(b, b.Update);
+                Guard(b, static x => x.Update());
             }
         }
     }
@@ -142,7 +142,7 @@ public sealed class Lifecycle
             var b = m_Behaviours[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
-                Guard(b, b.LateUpdate);
+                Guard(b, static x => x.LateUpdate());
             }
         }
     }
@@ -174,7 +174,7 @@ public sealed class Lifecycle
         }
 
         b.Awoken = true;
-        Guard(b, b.Awake);
+        Guard(b, static x => x.Awake());
     }
 
     private void DestroyObject(GameObject go)
@@ -212,7 +212,7 @@ public sealed class Lifecycle
             return;
         }
 
-        Guard(c, c.NotifyDestroyed);
+        Guard(c, static x => x.NotifyDestroyed());
         c.IsDestroyed = true;
         c.GameObject.RemoveComponentEntry(c);
         if (c is Behaviour)
@@ -224,11 +224,13 @@ public sealed class Lifecycle
     }
 
     /// <summary>A failing step is logged and the frame goes on, as in any engine.</summary>
-    private void Guard(Component c, Action step)
+    /// <remarks>Steps come as cached static lambdas: a method group would make a new delegate per behaviour per frame.</remarks>
+    private void Guard<T>(T c, Action<T> step)
+        where T : Component
     {
         try
         {
-            step();
+            step(c);
         }
 #pragma warning disable CA1031 // one component's fault must not stop the frame loop
         catch (Exception ex)

@@ -8,6 +8,7 @@ public class LabelVisibilityTests
     [InlineData("ME", 1, 150)]
     [InlineData("OC", 1, 150)]
     [InlineData("MEX", 0, 30)] // "ME" among other letters: the exact match fails
+    [InlineData("ME CA", 1, 150)] // with other letters, one of the far codes still reaches far
     [InlineData("AA", 3, 30)]
     [InlineData("SF", 4, 10)]
     [InlineData("LF", 0, 20)]

@@ -131,6 +131,31 @@ public class LifecycleTests : EngineFixture
         Assert.True(Engine.Log.Contains("broken on purpose"));
     }
 
+    [Fact]
+    public void SteadyFramesMakeNoGarbagePerBehaviour()
+    {
+        // Thousands of labels step every frame; a delegate each would be a megabyte of garbage a frame.
+        const int count = 2000;
+        const int frames = 10;
+        for (var i = 0; i < count; i++)
+        {
+            new GameObject("quiet " + i).AddComponent<Quiet>();
+        }
+
+        Host.RunFrames(3);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.RunFrames(frames);
+        var perBehaviourFrame = (GC.GetAllocatedBytesForCurrentThread() - before) / (double)(count * frames);
+        Assert.True(perBehaviourFrame < 1, $"{perBehaviourFrame:F1} bytes per behaviour and frame");
+    }
+
+    private sealed class Quiet : Behaviour
+    {
+        protected internal override void LateUpdate()
+        {
+        }
+    }
+
     private sealed class Faulty : Behaviour
     {
         protected internal override void Update() => throw new InvalidOperationException("broken on purpose");
