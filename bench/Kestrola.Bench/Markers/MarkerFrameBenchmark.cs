@@ -1,3 +1,4 @@
+using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Markers;
@@ -10,6 +11,8 @@ namespace Kestrola.Bench.Markers;
 /// One frame of the start scene with all 9049 feature labels initialised, headless (no drawing).
 /// The markers work only while their throttle window is open (a tenth of every half second of
 /// real time); the clock is held inside or outside that window so each frame is of one kind.
+/// The orbit camera looks at 0° N 0° E from its start distance (no label shown) or from 20 above
+/// the surface (the labels around Sinus Medii shown).
 /// </summary>
 [MemoryDiagnoser]
 public class MarkerFrameBenchmark
@@ -20,6 +23,9 @@ public class MarkerFrameBenchmark
 
     private HeadlessHost? m_Host;
     private GuiControl? m_Gc;
+
+    [Params(300f, 120f)]
+    public float CameraDistance { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -40,13 +46,19 @@ public class MarkerFrameBenchmark
             Step(ClosedSeconds);
         }
 
+        var camera = m_Gc.MainCamera!;
+        camera.Transform.Position = new Vector3(CameraDistance, 0, 0);
+        camera.Transform.LookAt(Vector3.Zero, Vector3.UnitY);
+        camera.TargetPosition = camera.Transform.Position;
+        camera.m_CameraDistanceFromRotation = CameraDistance;
+
         // A few open frames so that every label has taken its shown or hidden state.
         for (var i = 0; i < 3; i++)
         {
             Step(OpenSeconds);
         }
 
-        Console.WriteLine($"// {markers.Count} labels ready after {frames} frames; {Shown(markers)} shown");
+        Console.WriteLine($"// {markers.Count} labels ready after {frames} frames; {Shown(markers)} shown from {CameraDistance}");
     }
 
     /// <summary>A frame in which every marker measures its distance, shows or hides and faces the camera.</summary>
