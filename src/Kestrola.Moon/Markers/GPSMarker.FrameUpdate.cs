@@ -131,8 +131,13 @@ public partial class GPSMarker
 
     private void UpdateLabel(float d)
     {
-        ShowLabel(d <= LabelVisibility.DistanceLimit(Text_Content2, m_Priority));
-        FaceCamera();
+        var shown = d <= LabelVisibility.DistanceLimit(Text_Content2, m_Priority);
+        ShowLabel(shown);
+        // A hidden canvas is seen by no one; it is turned in the update that shows it again.
+        if (shown)
+        {
+            FaceCamera();
+        }
         if (ADO is null || GPSCanvas!.Transform.Parent is not { } parent)
         {
             return;
