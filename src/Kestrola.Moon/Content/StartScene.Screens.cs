@@ -57,7 +57,7 @@ public static partial class StartScene
         var menu = UiBuilder.CreateObject("InGameMenu", canvas);
         UiBuilder.Rect(menu).Stretch();
         var bar = UiBuilder.CreatePanel(menu.Transform, "InGameMenuPanel");
-        bar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(520, 56));
+        bar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(690, 56));
         gc.InGameMenuPanel = bar.GameObject;
         var back = UiBuilder.CreateButton(bar.Transform, CommandButtonName("LoadMainMenu"), "Main menu", 18);
         UiBuilder.Rect(back.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(160, 40));
@@ -69,8 +69,12 @@ public static partial class StartScene
         var layers = UiBuilder.CreateButton(bar.Transform, "ToggleLayerSelection", "Texture", 18);
         UiBuilder.Rect(layers.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(350, 0), new Vector2(160, 40));
         layers.OnClick.AddListener(gc.ToggleLayerSelection);
+        var info = UiBuilder.CreateButton(bar.Transform, "ToggleInfoPanel", "Feature info", 18);
+        UiBuilder.Rect(info.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(520, 0), new Vector2(160, 40));
+        info.OnClick.AddListener(gc.ToggleInfoPanel);
         BuildCameraPanels(menu.Transform, gc);
         BuildLayerPanel(menu.Transform, gc);
+        BuildInfoPanel(menu.Transform, gc);
         gc.InGameDebugText = StatusLine(menu.Transform, "InGameDebugText");
         return menu;
     }
@@ -118,6 +122,30 @@ public static partial class StartScene
         }
 
         gc.PanelSettingsLayerSelection = panel.GameObject;
+        panel.GameObject.SetActive(false);
+    }
+
+    private static void BuildInfoPanel(Transform menu, GuiControl gc)
+    {
+        var panel = UiBuilder.CreatePanel(menu, "InGameLabelObjectInfoPanel");
+        panel.RectTransform.Place(new Vector2(1f, 0f), new Vector2(-10, 40), new Vector2(420, 210));
+        (int Size, float Top, float Height)[] rows = [(22, -10, 30), (15, -42, 44), (14, -90, 58), (14, -150, 22), (12, -174, 28)];
+        gc.InGameObjectInfoText = new Text[rows.Length];
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var t = UiBuilder.CreateText(panel.Transform, $"InGameObjectInfoText{i}", "", rows[i].Size);
+            t.Color = UiBuilder.LightText;
+            t.Bold = i == 0;
+            t.RaycastTarget = false;
+            t.RectTransform.AnchorMin = new Vector2(0, 1);
+            t.RectTransform.AnchorMax = new Vector2(1, 1);
+            t.RectTransform.Pivot = new Vector2(0, 1);
+            t.RectTransform.AnchoredPosition = new Vector2(12, rows[i].Top);
+            t.RectTransform.SizeDelta = new Vector2(-24, rows[i].Height);
+            gc.InGameObjectInfoText[i] = t;
+        }
+
+        gc.InGameLabelObjectInfoPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
 

@@ -1,4 +1,6 @@
+using System.Globalization;
 using System.Numerics;
+using Kestrola.Moon.Markers;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 using PlatformInput = Kestrola.Platform.Input.Input;
@@ -13,8 +15,8 @@ public partial class GuiControl
         // The settings panels of this layout open beside the menu bar, so they are tested with it.
         foreach (var panel in new[]
         {
-            InGameMenuPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, MoonSettingsPanel,
-            PanelSettingsCameraMode, PanelSettingsLayerSelection, PanelTelescopeMirrorPanel,
+            InGameMenuPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSearchResultDisplay, MoonSettingsPanel,
+            PanelSettingsCameraMode, PanelSettingsLayerSelection, PanelTelescopeMirrorPanel, InGameLabelObjectInfoPanel,
         })
         {
             if (panel is not null && getUIObjectMouseOverState(panel))
@@ -22,6 +24,42 @@ public partial class GuiControl
                 overGUI = true;
             }
         }
+
+        if (ClosestMarker is { } m && InGameMenuPanel is { ActiveInHierarchy: true } && InGameObjectInfoText.Length >= 5)
+        {
+            var lines = InfoLines(m);
+            for (var i = 0; i < 5; i++)
+            {
+                InGameObjectInfoText[i].Value = lines[i];
+            }
+        }
+    }
+
+    /// <summary>Opens or closes the information panel; the search results close either way.</summary>
+    public void ToggleInfoPanel()
+    {
+        InGameLabelObjectInfoPanel?.SetActive(!InGameLabelObjectInfoPanel.ActiveInHierarchy);
+        PanelSearchResultDisplay?.SetActive(false);
+    }
+
+    /// <summary>The five lines of the information panel on a feature label.</summary>
+    public static string[] InfoLines(GPSMarker m)
+    {
+        ArgumentNullException.ThrowIfNull(m);
+        var inv = CultureInfo.InvariantCulture;
+        var west = m.GPSLON > 180;
+        var signedLon = west ? m.GPSLON - 360 : m.GPSLON;
+        var lonText = west ? (360 - m.GPSLON).ToString("0.00", inv) + "°W" : m.GPSLON.ToString("0.00", inv) + "°E";
+        var latText = m.GPSLAT < 0 ? (-m.GPSLAT).ToString("0.00", inv) + "°S" : m.GPSLAT.ToString("0.00", inv) + "°N";
+        return
+        [
+            m.Text_Headline,
+            "<b>" + FeatureKinds.Of(m.Text_Content2) + "</b> (Diameter: " + m.Text_Content3 + ")\r\n"
+                + latText + " / " + lonText + " (" + m.GPSLAT.ToString("0.00", inv) + " / " + signedLon.ToString("0.00", inv) + ")",
+            m.Text_Content1,
+            m.Text_Content4.Replace("/", " / ", StringComparison.Ordinal),
+            m.Text_Content5,
+        ];
     }
 
     /// <summary>Whether the pointer (the mouse, or the last touch) lies in a shown panel's rectangle.</summary>

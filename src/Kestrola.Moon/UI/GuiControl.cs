@@ -32,6 +32,7 @@ public partial class GuiControl : Behaviour
     public GameObject? InGameMissionPanel;
     public GameObject? InGameMissionSymbol;
     public GPSMarker? ClosestMarker;
+    public GameObject? PanelSearchResultDisplay;
     public Vector3 TelescopeHitPointOnGlobe;
     public string TelescopeHitObjectName = "noHit";
     public bool OneFingerZoomIn;
