@@ -57,7 +57,7 @@ public static partial class StartScene
         var menu = UiBuilder.CreateObject("InGameMenu", canvas);
         UiBuilder.Rect(menu).Stretch();
         var bar = UiBuilder.CreatePanel(menu.Transform, "InGameMenuPanel");
-        bar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(690, 56));
+        bar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(930, 56));
         gc.InGameMenuPanel = bar.GameObject;
         var back = UiBuilder.CreateButton(bar.Transform, CommandButtonName("LoadMainMenu"), "Main menu", 18);
         UiBuilder.Rect(back.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(160, 40));
@@ -75,6 +75,7 @@ public static partial class StartScene
         BuildCameraPanels(menu.Transform, gc);
         BuildLayerPanel(menu.Transform, gc);
         BuildInfoPanel(menu.Transform, gc);
+        BuildSearch(menu.Transform, bar.Transform, gc);
         gc.InGameDebugText = StatusLine(menu.Transform, "InGameDebugText");
         return menu;
     }
@@ -147,6 +148,35 @@ public static partial class StartScene
 
         gc.InGameLabelObjectInfoPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
+    }
+
+    private static void BuildSearch(Transform menu, Transform bar, GuiControl gc)
+    {
+        var field = UiBuilder.CreateInputField(bar, "InputSearchFeature", "Search a feature…");
+        UiBuilder.Rect(field.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(690, 0), new Vector2(230, 36));
+        field.OnEndEdit.AddListener(_ => gc.FindFeature(field));
+
+        var panel = UiBuilder.CreatePanel(menu, "PanelSearchResultDisplay");
+        panel.RectTransform.Place(new Vector2(1f, 1f), new Vector2(-10, -104), new Vector2(320, 440));
+        var list = UiBuilder.CreateScrollList(panel.Transform, "SearchResultList");
+        UiBuilder.Rect(list.GameObject).Stretch();
+        gc.SearchResultDisplay = list.Content!.GameObject;
+        gc.PanelSearchResultDisplay = panel.GameObject;
+        panel.GameObject.SetActive(false);
+
+        // The row template stands outside every scene until a search copies it.
+        var row = GameObject.CreateTemplate("SearchResultObject");
+        var rect = row.AddComponent<RectTransform>();
+        rect.SizeDelta = new Vector2(0, 44);
+        var button = UiBuilder.CreateButton(row.Transform, "SearchResultButton", "", 14);
+        UiBuilder.Rect(button.GameObject).Stretch();
+        if (button.GameObject.GetComponentInChildren<Text>() is { } caption)
+        {
+            caption.Alignment = TextAnchor.MiddleLeft;
+            caption.RectTransform.SizeDelta = new Vector2(-16, 0);
+        }
+
+        gc.SearchResultObject = row;
     }
 
     private static Text StatusLine(Transform parent, string name)

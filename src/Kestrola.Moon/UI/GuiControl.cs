@@ -33,6 +33,8 @@ public partial class GuiControl : Behaviour
     public GameObject? InGameMissionSymbol;
     public GPSMarker? ClosestMarker;
     public GameObject? PanelSearchResultDisplay;
+    public GameObject? SearchResultDisplay;
+    public GameObject? SearchResultObject;
     public Vector3 TelescopeHitPointOnGlobe;
     public string TelescopeHitObjectName = "noHit";
     public bool OneFingerZoomIn;
