@@ -57,7 +57,7 @@ public static partial class StartScene
         var menu = UiBuilder.CreateObject("InGameMenu", canvas);
         UiBuilder.Rect(menu).Stretch();
         var bar = UiBuilder.CreatePanel(menu.Transform, "InGameMenuPanel");
-        bar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(930, 56));
+        bar.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -10), new Vector2(1100, 56));
         gc.InGameMenuPanel = bar.GameObject;
         var back = UiBuilder.CreateButton(bar.Transform, CommandButtonName("LoadMainMenu"), "Main menu", 18);
         UiBuilder.Rect(back.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(10, 0), new Vector2(160, 40));
@@ -76,6 +76,10 @@ public static partial class StartScene
         BuildLayerPanel(menu.Transform, gc);
         BuildInfoPanel(menu.Transform, gc);
         BuildSearch(menu.Transform, bar.Transform, gc);
+        var labels = UiBuilder.CreateButton(bar.Transform, "ToggleLabelOptoins", "Labels", 18);
+        UiBuilder.Rect(labels.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(690, 0), new Vector2(160, 40));
+        labels.OnClick.AddListener(gc.ToggleLabelOptoins);
+        BuildLabelPanel(menu.Transform, gc);
         gc.InGameDebugText = StatusLine(menu.Transform, "InGameDebugText");
         return menu;
     }
@@ -153,7 +157,7 @@ public static partial class StartScene
     private static void BuildSearch(Transform menu, Transform bar, GuiControl gc)
     {
         var field = UiBuilder.CreateInputField(bar, "InputSearchFeature", "Search a feature…");
-        UiBuilder.Rect(field.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(690, 0), new Vector2(230, 36));
+        UiBuilder.Rect(field.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(860, 0), new Vector2(230, 36));
         field.OnEndEdit.AddListener(_ => gc.FindFeature(field));
 
         var panel = UiBuilder.CreatePanel(menu, "PanelSearchResultDisplay");
@@ -177,6 +181,30 @@ public static partial class StartScene
         }
 
         gc.SearchResultObject = row;
+    }
+
+    private static void BuildLabelPanel(Transform menu, GuiControl gc)
+    {
+        var count = LabelGroups.Groups.Length;
+        var panel = UiBuilder.CreatePanel(menu, "InGameLabelOptionsPanel");
+        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(700, -76), new Vector2(480, 50 + ((count + 1) / 2 * 30)));
+        gc.InGameLabelSelection = new Toggle[count];
+        for (var k = 0; k < count; k++)
+        {
+            var t = UiBuilder.CreateToggle(panel.Transform, $"InGameLabelSelection{k}", LabelGroups.ToggleCaption(k), isOn: true, fontSize: 14);
+            UiBuilder.Rect(t.GameObject).Place(new Vector2(0f, 1f), new Vector2(10 + (k % 2 * 235), -10 - (k / 2 * 30)), new Vector2(225, 26));
+            t.OnValueChanged.AddListener(_ => gc.UpdateLabelStates());
+            gc.InGameLabelSelection[k] = t;
+        }
+
+        var all = UiBuilder.CreateButton(panel.Transform, "SelectAllLabels", "All", 14);
+        UiBuilder.Rect(all.GameObject).Place(new Vector2(0f, 0f), new Vector2(10, 8), new Vector2(100, 28));
+        all.OnClick.AddListener(gc.SelectAllLabels);
+        var none = UiBuilder.CreateButton(panel.Transform, "SelectNoneLabels", "None", 14);
+        UiBuilder.Rect(none.GameObject).Place(new Vector2(0f, 0f), new Vector2(120, 8), new Vector2(100, 28));
+        none.OnClick.AddListener(gc.SelectNoneLabels);
+        gc.InGameLabelOptionsPanel = panel.GameObject;
+        panel.GameObject.SetActive(false);
     }
 
     private static Text StatusLine(Transform parent, string name)

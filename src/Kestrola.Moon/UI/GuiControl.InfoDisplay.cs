@@ -16,7 +16,7 @@ public partial class GuiControl
         foreach (var panel in new[]
         {
             InGameMenuPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSearchResultDisplay, MoonSettingsPanel,
-            PanelSettingsCameraMode, PanelSettingsLayerSelection, PanelTelescopeMirrorPanel, InGameLabelObjectInfoPanel,
+            PanelSettingsCameraMode, PanelSettingsLayerSelection, PanelTelescopeMirrorPanel, InGameLabelObjectInfoPanel, InGameLabelOptionsPanel,
         })
         {
             if (panel is not null && getUIObjectMouseOverState(panel))
