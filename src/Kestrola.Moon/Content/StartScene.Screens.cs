@@ -116,7 +116,7 @@ public static partial class StartScene
     private static void BuildLayerPanel(Transform menu, GuiControl gc)
     {
         var panel = UiBuilder.CreatePanel(menu, "PanelSettingsLayerSelection");
-        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(360, -76), new Vector2(240, 156));
+        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(360, -76), new Vector2(240, 330));
         var group = panel.GameObject.AddComponent<ToggleGroup>();
         (string Name, string Caption)[] rows = [("ToggleFoto", "Photograph"), ("ToggleHeight", "Height colours"), ("ToggleOverlay", "Photograph and heights"), ("ToggleGrey", "Grey relief")];
         for (var i = 0; i < rows.Length; i++)
@@ -124,6 +124,21 @@ public static partial class StartScene
             var t = UiBuilder.CreateToggle(panel.Transform, rows[i].Name, rows[i].Caption, group, isOn: i == 0);
             UiBuilder.Rect(t.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -10 - (i * 36)), new Vector2(220, 28));
             t.OnValueChanged.AddListener(_ => gc.ChangeTextureMode(t));
+        }
+
+        // The relief strength sits in the texture panel, under the textures, so one panel holds the looks.
+        var reliefGroup = UiBuilder.CreateObject("PanelSettingsNormalSelection", panel.Transform);
+        UiBuilder.Rect(reliefGroup).Place(new Vector2(0f, 1f), new Vector2(0, -156), new Vector2(240, 170));
+        var heading = UiBuilder.CreateText(reliefGroup.Transform, "ReliefHeading", "<b>Relief</b>", 15);
+        heading.Color = UiBuilder.LightText;
+        heading.RectTransform.Place(new Vector2(0f, 1f), new Vector2(12, -4), new Vector2(200, 22));
+        var relief = reliefGroup.AddComponent<ToggleGroup>();
+        (string Name, string Caption)[] strengths = [("ToggleNoNormals", "Flat"), ("ToggleNormals1", "Relief ×1"), ("ToggleNormals2", "Relief ×2"), ("ToggleNormals4", "Relief ×4")];
+        for (var i = 0; i < strengths.Length; i++)
+        {
+            var t = UiBuilder.CreateToggle(reliefGroup.Transform, strengths[i].Name, strengths[i].Caption, relief, isOn: i == 2);
+            UiBuilder.Rect(t.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -30 - (i * 34)), new Vector2(220, 28));
+            t.OnValueChanged.AddListener(_ => gc.ChangeNormalMode(t));
         }
 
         gc.PanelSettingsLayerSelection = panel.GameObject;

@@ -50,6 +50,7 @@ public partial class GuiControl : Behaviour
     public GameObject? PanelSettingsLightDir;
     public GameObject? PanelSettingsLayerSelection;
     public GameObject? PanelSettingsNormalSelection;
+    public Image? ActiveSelectedNormalModeImage;
     public GameObject? PanelSettingsMoonPhase;
     public GameObject? MenuButtonCameraMode;
     public GameObject? MenuButtonSunLight;

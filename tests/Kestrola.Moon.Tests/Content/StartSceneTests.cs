@@ -141,4 +141,21 @@ public sealed class StartSceneTests : IDisposable
         m_Host.Step();
         Assert.False(gc.overGUI);
     }
+
+    [Theory]
+    [InlineData("ToggleNoNormals", 0.0001f)]
+    [InlineData("ToggleNormals1", 0.25f)]
+    [InlineData("ToggleNormals4", 1f)]
+    public void ReliefTogglesSetTheNormalStrength(string toggle, float strength)
+    {
+        StartScene.Register(m_Host.Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 0, GlobeSegments = 32 });
+        m_Host.Engine.Scenes.LoadSceneImmediate(StartScene.Name);
+        m_Host.Step();
+        var gc = Objects.FindObjectOfType<Kestrola.Moon.UI.GuiControl>()!;
+        gc.GuiCommand("LoadMoon2K");
+        gc.ToggleLayerSelection();
+        Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>(toggle)!.IsOn = true;
+        Assert.Equal(strength, gc.Globe!.GetComponent<MeshRenderer>()!.SharedMaterials[0].GetFloat("_NormalStrength"), 6);
+        Assert.False(Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>("ToggleNormals2")!.IsOn);
+    }
 }
