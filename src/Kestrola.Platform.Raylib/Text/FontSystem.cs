@@ -46,25 +46,8 @@ public sealed class FontSystem : ITextMeasurer, IDisposable
 
     public Vector2 Measure(string text, float fontSize, bool bold)
     {
-        ArgumentNullException.ThrowIfNull(text);
         var (face, scale) = FaceFor(fontSize, bold);
-        var widest = 0f;
-        var width = 0f;
-        var lines = 1;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (rune.Value == '\n')
-            {
-                widest = MathF.Max(widest, width);
-                width = 0f;
-                lines++;
-                continue;
-            }
-
-            width += face.Advance(face.Glyph(rune.Value)) * scale;
-        }
-
-        return new Vector2(MathF.Max(widest, width), lines * LineHeight(fontSize, bold));
+        return TextLines.Measure(text, c => face.Advance(face.Glyph(c)) * scale, LineHeight(fontSize, bold));
     }
 
     public float LineHeight(float fontSize, bool bold) => fontSize * LineHeightEm;

@@ -12,28 +12,8 @@ public sealed class HeadlessTextMeasurer : ITextMeasurer
     /// <summary>DejaVu Sans: ascent plus descent is 1.164 em.</summary>
     public const float LineHeightEm = 1.164f;
 
-    public Vector2 Measure(string text, float fontSize, bool bold)
-    {
-        ArgumentNullException.ThrowIfNull(text);
-        var widest = 0f;
-        var lines = 1;
-        var width = 0f;
-        foreach (var rune in text.EnumerateRunes())
-        {
-            if (rune.Value == '\n')
-            {
-                widest = MathF.Max(widest, width);
-                width = 0f;
-                lines++;
-                continue;
-            }
-
-            width += Advance(rune.Value, bold) * fontSize;
-        }
-
-        widest = MathF.Max(widest, width);
-        return new Vector2(widest, lines * LineHeight(fontSize, bold));
-    }
+    public Vector2 Measure(string text, float fontSize, bool bold) =>
+        TextLines.Measure(text, c => Advance(c, bold) * fontSize, LineHeight(fontSize, bold));
 
     public float LineHeight(float fontSize, bool bold) => LineHeightEm * fontSize;
 

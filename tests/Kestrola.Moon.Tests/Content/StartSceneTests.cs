@@ -39,10 +39,7 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void TheSceneStartsOnTheMainMenuWithTheGlobeAndCamerasWired()
     {
-        StartScene.Register(m_Host.Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 20, GlobeSegments = 32 });
-        m_Host.Engine.Scenes.LoadSceneImmediate(StartScene.Name);
-        m_Host.Step();
-        var gc = Objects.FindObjectOfType<Kestrola.Moon.UI.GuiControl>()!;
+        var gc = StartSceneRun.Open(m_Host, 20);
         Assert.True(gc.MainMenu!.ActiveSelf);
         Assert.False(gc.InGameMenu!.ActiveSelf);
         Assert.Equal("Kestrola Moon 0.6.0", gc.VersionString!.Value);
@@ -64,10 +61,7 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void TheTelescopeViewAndItsMirrorsKeepLabelsReadable()
     {
-        StartScene.Register(m_Host.Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 30, GlobeSegments = 32 });
-        m_Host.Engine.Scenes.LoadSceneImmediate(StartScene.Name);
-        m_Host.Step();
-        var gc = Objects.FindObjectOfType<Kestrola.Moon.UI.GuiControl>()!;
+        var gc = StartSceneRun.Open(m_Host, 30);
         gc.GuiCommand("LoadMoon2K");
         var labels = gc.StaticMarkerSphereGroup!.GetComponentsInChildren<GPSMarker>(includeInactive: true);
         labels[3].GameObject.SetActive(false);
@@ -104,10 +98,7 @@ public sealed class StartSceneTests : IDisposable
     [InlineData("ToggleGrey", Kestrola.Moon.App.ApplicationData.MoonTextureMode.Grey, 1f)]
     public void TextureTogglesSetModeLightAndMaterials(string toggle, Kestrola.Moon.App.ApplicationData.MoonTextureMode mode, float light)
     {
-        StartScene.Register(m_Host.Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 0, GlobeSegments = 32 });
-        m_Host.Engine.Scenes.LoadSceneImmediate(StartScene.Name);
-        m_Host.Step();
-        var gc = Objects.FindObjectOfType<Kestrola.Moon.UI.GuiControl>()!;
+        var gc = StartSceneRun.Open(m_Host, 0);
         gc.GuiCommand("LoadMoon2K");
         gc.ToggleLayerSelection();
         Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>(toggle)!.IsOn = true;
@@ -121,12 +112,9 @@ public sealed class StartSceneTests : IDisposable
     [Fact]
     public void ThePointerOverAShownPanelIsOverTheUiButNotOverAHiddenOne()
     {
-        StartScene.Register(m_Host.Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 0, GlobeSegments = 32 });
-        m_Host.Engine.Scenes.LoadSceneImmediate(StartScene.Name);
         var input = new Kestrola.Platform.Input.ScriptedInput();
+        var gc = StartSceneRun.Open(m_Host, 0);
         m_Host.Engine.InputSource = input;
-        m_Host.Step();
-        var gc = Objects.FindObjectOfType<Kestrola.Moon.UI.GuiControl>()!;
         gc.GuiCommand("LoadMoon2K");
         var panel = gc.PanelSettingsCameraMode!.GetComponent<Kestrola.Platform.UI.RectTransform>()!;
         var inside = panel.GetScreenRect().Center;
@@ -148,10 +136,7 @@ public sealed class StartSceneTests : IDisposable
     [InlineData("ToggleNormals4", 1f)]
     public void ReliefTogglesSetTheNormalStrength(string toggle, float strength)
     {
-        StartScene.Register(m_Host.Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 0, GlobeSegments = 32 });
-        m_Host.Engine.Scenes.LoadSceneImmediate(StartScene.Name);
-        m_Host.Step();
-        var gc = Objects.FindObjectOfType<Kestrola.Moon.UI.GuiControl>()!;
+        var gc = StartSceneRun.Open(m_Host, 0);
         gc.GuiCommand("LoadMoon2K");
         gc.ToggleLayerSelection();
         Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>(toggle)!.IsOn = true;

@@ -13,10 +13,8 @@ public sealed class LabelPanelTests : IDisposable
     public LabelPanelTests()
     {
         m_Host.Engine.RethrowComponentExceptions = true;
-        StartScene.Register(m_Host.Engine, new StartSceneOptions { ContentFolder = Content.RepositoryContent.Path(""), LabelLimit = 0, GlobeSegments = 32 });
-        m_Host.Engine.Scenes.LoadSceneImmediate(StartScene.Name);
-        m_Host.RunFrames(2);
-        m_Gc = Objects.FindObjectOfType<GuiControl>()!;
+        m_Gc = Content.StartSceneRun.Open(m_Host, 0);
+        m_Host.Step();
     }
 
     public void Dispose() => m_Host.Dispose();

@@ -17,10 +17,7 @@ public sealed class SearchTests : IDisposable
     public SearchTests()
     {
         m_Host.Engine.RethrowComponentExceptions = true;
-        StartScene.Register(m_Host.Engine, new StartSceneOptions { ContentFolder = Content.RepositoryContent.Path(""), GlobeSegments = 32 });
-        m_Host.Engine.Scenes.LoadSceneImmediate(StartScene.Name);
-        m_Host.Step();
-        m_Gc = Objects.FindObjectOfType<GuiControl>()!;
+        m_Gc = Content.StartSceneRun.Open(m_Host, null);
         m_Gc.GuiCommand("LoadMoon2K");
         m_Field = UiScriptSteps.FindControl<InputField>("InputSearchFeature")!;
     }
