@@ -1,3 +1,4 @@
+using Kestrola.Moon.UI;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Hosting.Scripting;
 using Kestrola.Platform.Raylib.Hosting;
@@ -34,7 +35,7 @@ internal static class WindowRun
 
         if (options.ShowHelp)
         {
-            output.WriteLine(HostOptions.Usage);
+            output.WriteLine(CommandLineHelp.Text);
             return 0;
         }
 
@@ -78,8 +79,8 @@ internal static class WindowRun
         }
     }
 
-    /// <summary>The steps scripts may use; later parts of the program add theirs here.</summary>
-    private static ScriptStepRegistry ScriptSteps()
+    /// <summary>The steps scripts may use.</summary>
+    internal static ScriptStepRegistry ScriptSteps()
     {
         var registry = ScriptStepRegistry.CreateDefault();
         foreach (var verb in UiScriptSteps.Verbs)
@@ -87,6 +88,17 @@ internal static class WindowRun
             registry.Register(verb, a => UiStep.Parse(verb, a));
         }
 
+        // Command words are known before the window opens, so a misspelt one fails at once.
+        registry.Register("command", a =>
+        {
+            a.ExpectCount(1, 1, "WORD");
+            if (!GuiControl.CommandWords.Contains(a[0]))
+            {
+                throw a.Error($"unknown command word '{a[0]}' (known words: {string.Join(", ", GuiControl.CommandWords.Order(StringComparer.Ordinal))})");
+            }
+
+            return UiStep.Parse("command", a);
+        });
         return registry;
     }
 

@@ -8,28 +8,36 @@ namespace Kestrola.Moon.UI;
 
 public partial class GuiControl
 {
+    /// <summary>The command words a menu button may send, each with what it does.</summary>
+    private static readonly Dictionary<string, Action<GuiControl>> s_Commands = new(StringComparer.Ordinal)
+    {
+        ["LoadMoon2K"] = g => g.SwitchTo3DScene("2K"),
+        ["LoadMoon4K"] = g =>
+        {
+            g.SwitchTo3DScene("2K");
+            g.ADO?.LoadLevel("globe_4K");
+        },
+        ["LoadMoon8K"] = g =>
+        {
+            g.SwitchTo3DScene("2K");
+            g.ADO?.LoadLevel("globe_8K");
+        },
+        ["LoadMainMenu"] = g => g.ADO?.LoadLevel("MainMenu"),
+    };
+
+    /// <summary>Every word <see cref="GuiCommand"/> knows, for scripts that check their steps first.</summary>
+    public static IReadOnlyCollection<string> CommandWords => s_Commands.Keys;
+
     /// <summary>The command word of a menu button; any other word is logged and ignored.</summary>
     public void GuiCommand(string command)
     {
-        switch (command)
+        if (command is not null && s_Commands.TryGetValue(command, out var run))
         {
-            case "LoadMoon2K":
-                SwitchTo3DScene("2K");
-                break;
-            case "LoadMoon4K":
-                SwitchTo3DScene("2K");
-                ADO?.LoadLevel("globe_4K");
-                break;
-            case "LoadMoon8K":
-                SwitchTo3DScene("2K");
-                ADO?.LoadLevel("globe_8K");
-                break;
-            case "LoadMainMenu":
-                ADO?.LoadLevel("MainMenu");
-                break;
-            default:
-                Log.Info(command + " not found");
-                break;
+            run(this);
+        }
+        else
+        {
+            Log.Info(command + " not found");
         }
     }
 

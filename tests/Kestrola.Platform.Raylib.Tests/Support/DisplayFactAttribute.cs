@@ -1,15 +1,13 @@
-using Kestrola.Platform.Raylib.Hosting;
-
 namespace Kestrola.Platform.Raylib.Tests.Support;
 
-/// <summary>A test that needs a window: skipped, saying why, where no display is set.</summary>
+/// <summary>A test that needs a window: skipped, saying why, where no display is set (a failure where one is required).</summary>
 public sealed class DisplayFactAttribute : FactAttribute
 {
     public DisplayFactAttribute()
     {
-        if (!RaylibWindow.DisplayAvailable)
+        if (DisplayRequirement.SkipReason() is { } reason)
         {
-            Skip = WindowFixture.NoDisplay;
+            Skip = reason;
         }
     }
 }

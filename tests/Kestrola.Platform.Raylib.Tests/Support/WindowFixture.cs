@@ -11,6 +11,7 @@ public sealed class WindowFixture : IDisposable
 
     public WindowFixture()
     {
+        DisplayRequirement.ThrowIfMissing();
         if (RaylibWindow.DisplayAvailable && !RaylibWindow.IsOpen)
         {
             RaylibWindow.Open(new WindowOptions { Width = Width, Height = Height, Resizable = true });

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrola.Platform.Hosting;
+using Kestrola.Platform.Raylib.Tests.Support;
 using Kestrola.Platform.Raylib.UI;
 using Kestrola.Platform.UI;
 using Raylib_cs;
@@ -21,7 +22,7 @@ public sealed class UiScreenshotTests(UiWindowFixture window) : IClassFixture<Ui
         return (host, ui, renderer);
     }
 
-    [Theory]
+    [DisplayTheory]
     [InlineData(1024, 640)]
     [InlineData(2560, 1440)]
     public void PanelWithEveryControl(int w, int h)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Physics;
+using Kestrola.Platform.Raylib.Tests.Support;
 using Kestrola.Platform.Raylib.UI;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
@@ -74,7 +75,7 @@ public sealed class UiWorldLabelTests(UiWindowFixture window) : IClassFixture<Ui
         return new Vector2(s.X, s.Y);
     }
 
-    [Fact]
+    [DisplayFact]
     public void LabelsOnTheGlobeReadFromTheFrontAndFromBehind()
     {
         using var host = new HeadlessHost();

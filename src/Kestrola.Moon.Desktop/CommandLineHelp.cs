@@ -1,0 +1,20 @@
+namespace Kestrola.Moon.Desktop;
+
+/// <summary>What `kestrola-moon --help` prints: every mode and option, one line each.</summary>
+internal static class CommandLineHelp
+{
+    public const string Text =
+        """
+        usage: kestrola-moon [OPTIONS]            open the Moon globe in a window
+               kestrola-moon ephemeris OPTIONS    print the lunar ephemeris for an instant as JSON (see ephemeris --help)
+
+        window options:
+          --script FILE            play a script of steps (docs/scripting.md); exit 3 on a bad step
+          --content-root URL       where content bundles come from: a file:// folder or an http(s):// server
+          --cache-dir DIR          the download cache's folder (default: the user's cache folder)
+          --size WIDTHxHEIGHT      the window's size in pixels (default 1280x800)
+          -h, --help               print this help
+
+        exit codes: 0 done, 1 no window could be opened, 2 bad command line, 3 bad script step
+        """;
+}
