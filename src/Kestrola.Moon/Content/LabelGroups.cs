@@ -2,7 +2,7 @@ namespace Kestrola.Moon.Content;
 
 /// <summary>
 /// The 17 label groups of the globe, one per feature type code. The label panel lists its
-/// toggles in <see cref="ToggleOrder"/>; toggle k switches group <see cref="GroupOfToggle"/>(k).
+/// toggles in toggle order; toggle k switches group <see cref="GroupOfToggle"/>(k).
 /// Group 15 (landing sites) also receives a loaded region's globe markers.
 /// </summary>
 public static class LabelGroups

@@ -26,6 +26,9 @@ internal sealed class EphemerisReport
 
     public string PhaseText { get; }
 
+    /// <summary>The figures for one instant and observer.</summary>
+    /// <param name="moon">The ephemeris to ask.</param>
+    /// <param name="utc">The instant, universal time.</param>
     /// <param name="geoL">Observer longitude in degrees, positive west.</param>
     /// <param name="geoB">Observer latitude in degrees.</param>
     public static EphemerisReport Compute(Moon moon, DateTime utc, float geoL, float geoB)

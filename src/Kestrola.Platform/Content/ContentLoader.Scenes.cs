@@ -28,6 +28,7 @@ public sealed partial class ContentLoader
     /// manager) joins the same unload. A load still running is stopped. A handle that is no longer
     /// valid gives a failed unload; a scene that is already gone gives a succeeded one.
     /// </summary>
+    /// <param name="handle">The scene load to undo.</param>
     /// <param name="releaseHandle">Release the load's handle once the scene is gone.</param>
     public ContentHandle<SceneInstance> UnloadSceneAsync(ContentHandle handle, bool releaseHandle = true)
     {

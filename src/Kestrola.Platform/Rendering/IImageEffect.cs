@@ -1,7 +1,8 @@
 namespace Kestrola.Platform.Rendering;
 
-/// <summary>Post-processes a camera's picture: draws <paramref name="source"/> into <paramref name="destination"/>.</summary>
+/// <summary>Post-processes a camera's picture.</summary>
 public interface IImageEffect
 {
+    /// <summary>Draws <paramref name="source"/> into <paramref name="destination"/>.</summary>
     void OnRenderImage(RenderTexture source, RenderTexture destination, IImageBlitter blitter);
 }

@@ -5,6 +5,7 @@ namespace Kestrola.Platform.Scene;
 public sealed partial class Transform
 {
     /// <summary>Moves this object under <paramref name="parent"/> (null: to the scene root).</summary>
+    /// <param name="parent">The new parent, or null for the scene root.</param>
     /// <param name="worldPositionStays">Keep the world pose (true) or the local values (false).</param>
     public void SetParent(Transform? parent, bool worldPositionStays = true)
     {

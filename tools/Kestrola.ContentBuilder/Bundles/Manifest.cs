@@ -7,6 +7,8 @@ internal static class Manifest
 {
     public const string FileName = "manifest.json";
 
+    /// <param name="key">The bundle's key.</param>
+    /// <param name="kind">Scene or object template.</param>
     /// <param name="files">The bundle's files by plain name; scene.json is listed first, the rest in ordinal order.</param>
     public static byte[] Write(string key, string kind, IReadOnlyDictionary<string, byte[]> files)
     {

@@ -33,6 +33,7 @@ internal static class HeightMapBuilder
 
     /// <param name="normals">The raw normal map (red east, green south), as the source has it.</param>
     /// <param name="albedo">The photograph, one grey channel, of the same size.</param>
+    /// <param name="features">The catalogue, for the bowls of maria and large craters.</param>
     /// <returns>Heights scaled to 0..1 (the lowest and highest 0.2 % clamped).</returns>
     public static Parts Build(Raster normals, Raster albedo, IEnumerable<GazetteerRow> features)
     {

@@ -7,6 +7,7 @@ namespace Kestrola.ContentBuilder.Height;
 /// </summary>
 internal static class SphereBlur
 {
+    /// <param name="field">The map to blur.</param>
     /// <param name="sigma">Standard deviation in radians of arc.</param>
     public static Field Gaussian(Field field, double sigma)
     {
