@@ -81,16 +81,5 @@ public class MarkerFrameBenchmark
     private static int Shown(IEnumerable<GPSMarker> markers) =>
         markers.Count(m => m.GPSCanvas?.GameObject.ActiveSelf == true);
 
-    private static string ContentFolder()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "KestrolaMoon.sln")))
-            {
-                return Path.Combine(dir.FullName, "content");
-            }
-        }
-
-        throw new DirectoryNotFoundException("No KestrolaMoon.sln above " + AppContext.BaseDirectory);
-    }
+    private static string ContentFolder() => Kestrola.Testing.RepositoryContent.Path(string.Empty);
 }

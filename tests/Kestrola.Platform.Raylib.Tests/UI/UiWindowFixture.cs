@@ -31,15 +31,14 @@ public sealed class UiWindowFixture : IDisposable
     /// <summary>Where screenshots go: artifacts/screenshots in the repository, else the temp folder.</summary>
     public static string ScreenshotDirectory()
     {
-        for (var d = new DirectoryInfo(AppContext.BaseDirectory); d is not null; d = d.Parent)
+        try
         {
-            if (File.Exists(Path.Combine(d.FullName, "KestrolaMoon.sln")))
-            {
-                return Directory.CreateDirectory(Path.Combine(d.FullName, "artifacts", "screenshots")).FullName;
-            }
+            return Directory.CreateDirectory(Path.Combine(RepositoryContent.Root(), "artifacts", "screenshots")).FullName;
         }
-
-        return Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "kestrola-screenshots")).FullName;
+        catch (DirectoryNotFoundException)
+        {
+            return Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), "kestrola-screenshots")).FullName;
+        }
     }
 
     public void Dispose()
