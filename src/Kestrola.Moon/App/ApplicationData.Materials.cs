@@ -5,7 +5,7 @@ namespace Kestrola.Moon.App;
 
 public partial class ApplicationData
 {
-    public const string GlobeShaderName = "Mobile/Bumped Specular Globe3";
+    public const string GlobeShaderName = ShaderNames.Globe;
 
     /// <summary>Applies the texture and normal modes to one material; terrain gets eight times the normal strength.</summary>
     public void UpdateMoonMaterial(Material m, bool isGlobeTexture)

@@ -6,7 +6,7 @@ namespace Kestrola.Moon.Camera;
 /// <summary>Draws the camera's picture through a monochrome shader, blended by <see cref="intensity"/>.</summary>
 public class BWEffect : Behaviour, IImageEffect
 {
-    internal const string ShaderName = "Hidden/BWDiffuse";
+    internal const string ShaderName = ShaderNames.BwDiffuse;
 
     /// <summary>Blend amount handed to the shader; 0 switches the effect off.</summary>
     public float intensity = 0f;

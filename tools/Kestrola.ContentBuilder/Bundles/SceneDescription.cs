@@ -9,7 +9,7 @@ namespace Kestrola.ContentBuilder.Bundles;
 internal static class SceneDescription
 {
     public const string FileName = "scene.json";
-    public const string GlobeShader = "Mobile/Bumped Specular Globe3";
+    public const string GlobeShader = Kestrola.Platform.Rendering.ShaderNames.Globe;
     public const string LibraryComponent = "Kestrola.Moon.App.MaterialLibrary";
 
     /// <summary>The material values before the program applies the user's texture and normal modes.</summary>
