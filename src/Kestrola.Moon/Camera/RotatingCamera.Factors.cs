@@ -17,56 +17,51 @@ public partial class RotatingCamera
         _ => 1f,
     };
 
+    // The tables are read top down: the first row the input falls in wins.
+    private static readonly SpeedBand[] s_OrbitTurnNear = [SpeedBand.Over(10f, 10f), SpeedBand.Over(5f, 3f), SpeedBand.Over(2f, 1f), SpeedBand.Under(1f, 0.1f)];
+    private static readonly SpeedBand[] s_OrbitTurnGlobe = [SpeedBand.Over(350f, 10f), SpeedBand.Over(150f, 5f), SpeedBand.Over(50f, 1f), SpeedBand.Under(10f, 0.1f)];
+    private static readonly SpeedBand[] s_WheelZoom = [SpeedBand.Under(10f, 1f), SpeedBand.Over(150f, 100f), SpeedBand.Over(50f, 50f), SpeedBand.Over(10f, 10f)];
+    private static readonly SpeedBand[] s_TouchPan = [SpeedBand.Under(1f, 0.05f), SpeedBand.Under(2f, 0.125f), SpeedBand.Over(2f, 0.25f)];
+    private static readonly SpeedBand[] s_Gesture = [SpeedBand.Under(1f, 0.95f), SpeedBand.Over(2f, 1.75f)];
+    private static readonly SpeedBand[] s_GestureNear = [SpeedBand.Under(0.25f, 0.5f), SpeedBand.Under(0.5f, 0.75f)];
+    private static readonly SpeedBand[] s_GestureGlobe = [SpeedBand.Under(0.25f, 0.25f), SpeedBand.Under(0.5f, 0.5f)];
+    private static readonly SpeedBand[] s_TelescopeMouse = [SpeedBand.Over(50f, 0.5f), SpeedBand.Over(10f, 0.25f), SpeedBand.Over(1f, 0.025f)];
+    private static readonly SpeedBand[] s_TelescopeTouch = [SpeedBand.Over(50f, 5f), SpeedBand.Over(10f, 2.5f), SpeedBand.Over(1f, 0.25f)];
+    private static readonly SpeedBand[] s_IosTouchTurn = [SpeedBand.Under(0.5f, 0.25f), SpeedBand.Under(1f, 0.5f), SpeedBand.Over(2f, 1f)];
+
     /// <summary>The orbit turning factor a of the mouse.</summary>
-    internal static float OrbitTurnFactor(CamType type, float distance, float d, float orthographicSize)
+    internal static float OrbitTurnFactor(CamType type, float distance, float d, float orthographicSize) => type switch
     {
-        switch (type)
-        {
-            case CamType.Rotation3DPosOrtho:
-                return orthographicSize / 50f;
-            case CamType.Rotation3DPos:
-                return distance > 10f ? 10f : distance > 5f ? 3f : distance > 2f ? 1f : distance < 1f ? 0.1f : d;
-            case CamType.Rotation3DPosGlobe:
-                var e = distance - 100f;
-                return e > 350f ? 10f : e > 150f ? 5f : e > 50f ? 1f : e < 10f ? 0.1f : d;
-            default:
-                return d;
-        }
-    }
+        CamType.Rotation3DPosOrtho => orthographicSize / 50f,
+        CamType.Rotation3DPos => SpeedBand.Pick(s_OrbitTurnNear, distance, d),
+        CamType.Rotation3DPosGlobe => SpeedBand.Pick(s_OrbitTurnGlobe, distance - 100f, d),
+        _ => d,
+    };
 
     /// <summary>The wheel zoom speed from the height E = D − 100; exactly 10 keeps the current one.</summary>
-    internal static float WheelZoomSpeed(float height, float current) =>
-        height < 10f ? 1f
-        : height > 150f ? 100f
-        : height > 50f ? 50f
-        : height > 10f ? 10f
-        : current;
+    internal static float WheelZoomSpeed(float height, float current) => SpeedBand.Pick(s_WheelZoom, height, current);
 
     /// <summary>The speed u of a one-finger or three-finger pan.</summary>
-    internal static float TouchPanSpeed(float d) =>
-        d < 1f ? 0.05f : d < 2f ? 0.125f : d > 2f ? 0.25f : 0.5f;
+    internal static float TouchPanSpeed(float d) => SpeedBand.Pick(s_TouchPan, d, 0.5f);
 
     /// <summary>The factor of the two-finger gestures, replacing d for the rest of the frame.</summary>
     internal static float GestureFactor(CamType type, float d)
     {
-        var t = d < 1f ? 0.95f : d > 2f ? 1.75f : d;
+        var t = SpeedBand.Pick(s_Gesture, d, d);
         return type switch
         {
-            CamType.Rotation3DPos => d < 0.25f ? 0.5f : d < 0.5f ? 0.75f : t,
-            CamType.Rotation3DPosGlobe => d < 0.25f ? 0.25f : d < 0.5f ? 0.5f : t,
+            CamType.Rotation3DPos => SpeedBand.Pick(s_GestureNear, d, t),
+            CamType.Rotation3DPosGlobe => SpeedBand.Pick(s_GestureGlobe, d, t),
             _ => d,
         };
     }
 
     /// <summary>The telescope's mouse turning factor at orthographic size z (1 at or below 1).</summary>
-    internal static float TelescopeMouseFactor(float z) =>
-        z > 50f ? 0.5f : z > 10f ? 0.25f : z > 1f ? 0.025f : 1f;
+    internal static float TelescopeMouseFactor(float z) => SpeedBand.Pick(s_TelescopeMouse, z, 1f);
 
     /// <summary>The telescope's one-finger turning factor g at orthographic size z.</summary>
-    internal static float TelescopeTouchFactor(float z) =>
-        -(z > 50f ? 5f : z > 10f ? 2.5f : z > 1f ? 0.25f : 1f);
+    internal static float TelescopeTouchFactor(float z) => -SpeedBand.Pick(s_TelescopeTouch, z, 1f);
 
     /// <summary>The one-finger orbit factor on iOS devices.</summary>
-    internal static float IosTouchTurnFactor(float d) =>
-        d < 0.5f ? 0.25f : d < 1f ? 0.5f : d > 2f ? 1f : d;
+    internal static float IosTouchTurnFactor(float d) => SpeedBand.Pick(s_IosTouchTurn, d, d);
 }
