@@ -1,5 +1,4 @@
 using System.Security.Cryptography;
-using System.Text.Json;
 using Kestrola.ContentBuilder.Bundles;
 using Kestrola.ContentBuilder.Credits;
 using Kestrola.ContentBuilder.Imaging;
@@ -65,17 +64,23 @@ internal sealed partial class ContentPipeline
         string manifestPath = Path.Combine(folder, Manifest.FileName);
         if (!File.Exists(manifestPath))
             throw new InvalidDataException($"{manifestPath} is missing: the committed bundle is needed to make the generated one.");
-        using var manifest = JsonDocument.Parse(File.ReadAllBytes(manifestPath));
-        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
-        foreach (var entry in manifest.RootElement.GetProperty("files").EnumerateArray())
+        Kestrola.Platform.Content.BundleManifest manifest;
+        try
         {
-            string name = entry.GetProperty("path").GetString() ?? "";
-            string path = Path.Combine(folder, Path.GetFileName(name));
+            manifest = Kestrola.Platform.Content.BundleManifest.Parse(Path.GetFileName(Path.TrimEndingDirectorySeparator(folder)), File.ReadAllBytes(manifestPath));
+        }
+        catch (Kestrola.Platform.Content.ContentException ex)
+        {
+            throw new InvalidDataException($"{manifestPath} cannot be read: {ex.Message}", ex);
+        }
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
+        foreach (var entry in manifest.Files)
+        {
+            string path = Path.Combine(folder, entry.Path);
             byte[] bytes = File.Exists(path) ? File.ReadAllBytes(path) : [];
-            if (bytes.LongLength != entry.GetProperty("size").GetInt64()
-                || Convert.ToHexStringLower(SHA256.HashData(bytes)) != entry.GetProperty("sha256").GetString())
+            if (bytes.LongLength != entry.Size || Convert.ToHexStringLower(SHA256.HashData(bytes)) != entry.Sha256)
                 throw new InvalidDataException($"{path} does not match {manifestPath} (missing or changed).");
-            files[name] = bytes;
+            files[entry.Path] = bytes;
         }
         return files;
     }

@@ -6,7 +6,7 @@ namespace Kestrola.Platform.Content;
 /// manifest.json of a bundle: {"key": ..., "kind": "scene" | "object", "files": [{"path", "size", "sha256"}]}.
 /// Parsing checks everything a loader later relies on, so a bad manifest fails before any download.
 /// </summary>
-public sealed class BundleManifest
+public sealed partial class BundleManifest
 {
     /// <summary>Manifests are small; a larger answer is not a manifest.</summary>
     public const int MaxBytes = 1 << 20;
