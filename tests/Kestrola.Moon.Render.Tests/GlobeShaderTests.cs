@@ -1,9 +1,13 @@
 using System.Numerics;
+using Kestrola.Moon.App;
 using Kestrola.Platform.Raylib.Tests.Support;
 using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Scene;
+using static Kestrola.Moon.App.ApplicationData;
 
-namespace Kestrola.Platform.Raylib.Tests.Rendering;
+namespace Kestrola.Moon.Render.Tests;
 
+/// <summary>The globe shader driven by the application's own material modes.</summary>
 public class GlobeShaderTests : RenderTest
 {
     private Material Globe(Texture2D photo)
@@ -51,10 +55,10 @@ public class GlobeShaderTests : RenderTest
     {
         Sun(Vector3.UnitX);
         Globe(Solid(40, 110, 40));
-        var photo = Mode(height: false, alphaMulti: 0, grey: false);
-        var heightColours = Mode(height: true, alphaMulti: 0, grey: false);
-        var mixed = Mode(height: true, alphaMulti: 1, grey: false);
-        var grey = Mode(height: false, alphaMulti: 1, grey: true);
+        var photo = Mode(MoonTextureMode.Foto);
+        var heightColours = Mode(MoonTextureMode.HightColor);
+        var mixed = Mode(MoonTextureMode.MixFotoColor);
+        var grey = Mode(MoonTextureMode.Grey);
 
         Assert.True(photo.Y > 2 * photo.X, $"photograph {photo}");
         Assert.True(heightColours.X > 150 && heightColours.Y < 12, $"height colours {heightColours}");
@@ -63,34 +67,24 @@ public class GlobeShaderTests : RenderTest
         Assert.True(grey.X == grey.Y && grey.Y == grey.Z && grey.X > 90, $"grey {grey}");
     }
 
-    private IEnumerable<Material> MaterialsOnSphere() =>
-        Kestrola.Platform.Scene.Objects.FindObjectsOfType<MeshRenderer>().SelectMany(r => r.SharedMaterials);
+    private static IEnumerable<Material> MaterialsOnSphere() =>
+        Objects.FindObjectsOfType<MeshRenderer>().SelectMany(r => r.SharedMaterials);
 
-    /// <summary>Sets a mode as the view settings do and returns the colour up and left of the globe's centre, clear of the highlight.</summary>
-    private Vector3 Mode(bool height, float alphaMulti, bool grey)
+    /// <summary>Sets a mode through the application's material update and returns the colour up and left of the globe's centre, clear of the highlight.</summary>
+    private Vector3 Mode(MoonTextureMode mode)
     {
+        // An inactive holder: the material update alone, without the application's start-up.
+        var holder = new GameObject("ADO");
+        holder.SetActive(false);
+        var ado = holder.AddComponent<ApplicationData>();
+        ado.TextureMode = mode;
         foreach (var m in MaterialsOnSphere())
         {
-            Switch(m, "USE_HEIGHTCOLOR", "_UseHeightColor", height);
-            Switch(m, "USE_GREYCOLOR", "_UseGreyColor", grey);
-            m.SetFloat("_AlphaMulti", alphaMulti);
+            ado.UpdateMoonMaterial(m, isGlobeTexture: true);
         }
 
         var p = Render();
+        Objects.DestroyImmediate(holder);
         return p.Mean(p.Width / 2 - 45, p.Height / 2 - 35, p.Width / 2 - 35, p.Height / 2 - 25);
-    }
-
-    private static void Switch(Material m, string keyword, string property, bool on)
-    {
-        if (on)
-        {
-            m.EnableKeyword(keyword);
-        }
-        else
-        {
-            m.DisableKeyword(keyword);
-        }
-
-        m.SetFloat(property, on ? 1 : 0);
     }
 }

@@ -1,30 +1,13 @@
 using System.Numerics;
+using Kestrola.Moon.Camera;
 using Kestrola.Platform.Raylib.Tests.Support;
 using Kestrola.Platform.Rendering;
-using Kestrola.Platform.Scene;
 
-namespace Kestrola.Platform.Raylib.Tests.Rendering;
+namespace Kestrola.Moon.Render.Tests;
 
+/// <summary>The telescope's mirror camera on a real window.</summary>
 public class MirrorTests : RenderTest
 {
-    /// <summary>What the telescope's mirror does to its camera, written here the way the hooks are meant to be used.</summary>
-    private sealed class MirrorHook : Behaviour, ICameraHook
-    {
-        public bool FlipHorizontal;
-        public bool FlipVertical;
-
-        public void OnPreCull(Camera camera)
-        {
-            camera.ResetWorldToCameraMatrix();
-            camera.ResetProjectionMatrix();
-            camera.ProjectionMatrix = Matrix4x4.CreateScale(FlipHorizontal ? -1 : 1, FlipVertical ? -1 : 1, 1) * camera.ProjectionMatrix;
-        }
-
-        public void OnPreRender(Camera camera) => camera.GameObject.Engine.RenderSettings.InvertCulling = FlipHorizontal ^ FlipVertical;
-
-        public void OnPostRender(Camera camera) => camera.GameObject.Engine.RenderSettings.InvertCulling = false;
-    }
-
     /// <summary>
     /// Near side green with its north-west quarter red, far side blue, lit from the camera: wrong
     /// culling leaves only the unlit inside of the far half, a dark disc.
@@ -44,9 +27,9 @@ public class MirrorTests : RenderTest
     public void FlagsMirrorOrTurnThePictureAndFrontFacesStillShow(bool h, bool v, bool redOnRight, bool redAtBottom)
     {
         var cam = GlobeCamera();
-        var hook = cam.GameObject.AddComponent<MirrorHook>();
-        hook.FlipHorizontal = h;
-        hook.FlipVertical = v;
+        var mirror = cam.GameObject.AddComponent<MirrorFlipCamera>();
+        mirror.flipHorizontal = h;
+        mirror.flipVertical = v;
         Globe();
 
         var p = Render();
@@ -57,7 +40,7 @@ public class MirrorTests : RenderTest
         Assert.False(Engine.RenderSettings.InvertCulling);
 
         // A flag change shows in the next frame, and the scale never piles up.
-        hook.FlipHorizontal = !h;
+        mirror.flipHorizontal = !h;
         Assert.Equal(!redOnRight, Render().Centroid(Picture.IsRed)!.Value.X > p.Width / 2f);
     }
 
@@ -65,7 +48,7 @@ public class MirrorTests : RenderTest
     public void ACameraAfterAMirroredOneCullsNormally()
     {
         var mirrored = GlobeCamera(name: "telescope");
-        mirrored.GameObject.AddComponent<MirrorHook>().FlipHorizontal = true;
+        mirrored.GameObject.AddComponent<MirrorFlipCamera>().flipHorizontal = true;
         mirrored.TargetTexture = new RenderTexture("telescope", 64, 64);
         GlobeCamera(name: "orbit").Depth = 1;
         Globe();
