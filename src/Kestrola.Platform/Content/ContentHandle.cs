@@ -42,19 +42,21 @@ public abstract class ContentHandle : IYieldInstruction
     /// <summary>Raised on the main thread when done; at once if already done. Never for a released handle.</summary>
     public event Action<ContentHandle> Completed
     {
-        add
-        {
-            if (IsDone)
-            {
-                value(this);
-            }
-            else if (IsValid)
-            {
-                m_Completed += value;
-            }
-        }
-
+        add => AddCompleted(ref m_Completed, value, this);
         remove => m_Completed -= value;
+    }
+
+    /// <summary>A handler added when done runs at once; a released handle takes none.</summary>
+    private protected void AddCompleted<THandle>(ref Action<THandle>? handlers, Action<THandle> value, THandle self)
+    {
+        if (IsDone)
+        {
+            value(self);
+        }
+        else if (IsValid)
+        {
+            handlers += value;
+        }
     }
 
     public override string ToString() => $"{DebugName} ({Status})";

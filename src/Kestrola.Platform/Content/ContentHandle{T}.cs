@@ -17,18 +17,7 @@ public sealed class ContentHandle<T> : ContentHandle
     /// <summary>Raised on the main thread when done; at once if already done. Never for a released handle.</summary>
     public new event Action<ContentHandle<T>> Completed
     {
-        add
-        {
-            if (IsDone)
-            {
-                value(this);
-            }
-            else if (IsValid)
-            {
-                m_Completed += value;
-            }
-        }
-
+        add => AddCompleted(ref m_Completed, value, this);
         remove => m_Completed -= value;
     }
 
