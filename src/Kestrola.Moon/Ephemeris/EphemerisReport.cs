@@ -33,12 +33,12 @@ internal sealed class EphemerisReport
     /// <param name="geoB">Observer latitude in degrees.</param>
     public static EphemerisReport Compute(Moon moon, DateTime utc, float geoL, float geoB)
     {
-        float referenceK = Run(moon, utc.AddDays(ReferenceOffsetDays), geoL, geoB)[Moon.IndexIlluminatedFraction];
+        float referenceK = Run(moon, utc.AddDays(ReferenceOffsetDays), geoL, geoB)[MoonValue.IlluminatedFraction];
         float[] v = Run(moon, utc, geoL, geoB);
         Moon.NormaliseRightAscensions(v);
 
-        float bw = moon.Beleuchtung(v[2], v[3], v[26], v[23], geoB, v[21]);
-        float k = v[Moon.IndexIlluminatedFraction];
+        float bw = moon.Beleuchtung(v[MoonValue.RightAscension], v[MoonValue.Declination], v[MoonValue.SunLongitude], v[MoonValue.Obliquity], geoB, v[MoonValue.SiderealTime]);
+        float k = v[MoonValue.IlluminatedFraction];
         float b = Moon.BrightLimbOrZero(bw, k);
         return new EphemerisReport(v, bw, Moon.PhaseName(k, referenceK, b), Moon.PhaseText(k, referenceK, b));
     }

@@ -6,17 +6,13 @@ namespace Kestrola.Moon.Ephemeris;
 
 public partial class Moon
 {
-    internal const int IndexRightAscension = 2;
-    internal const int IndexTopocentricRightAscension = 6;
-    internal const int IndexIlluminatedFraction = 20;
-
     /// <summary>Brings the geocentric and topocentric right ascension of a vector into [0, 2π), as the driver keeps them.</summary>
     internal static void NormaliseRightAscensions(float[] values)
     {
-        if (values[IndexRightAscension] < 0f)
-            values[IndexRightAscension] += TwoPi;
-        if (values[IndexTopocentricRightAscension] < 0f)
-            values[IndexTopocentricRightAscension] += TwoPi;
+        if (values[MoonValue.RightAscension] < 0f)
+            values[MoonValue.RightAscension] += TwoPi;
+        if (values[MoonValue.TopoRightAscension] < 0f)
+            values[MoonValue.TopoRightAscension] += TwoPi;
     }
 
     /// <summary>The bright-limb angle, or 0 when the Moon is full to the whole percent.</summary>

@@ -16,7 +16,7 @@ public class EphemerisCommandTests
     ];
 
     [Fact]
-    public void Full_moon_of_2024_March_25()
+    public void FullMoonOf2024March25()
     {
         using JsonDocument doc = RunOk("--utc", "2024-03-25T12:00:00", "--lat", "50.96116");
         JsonElement root = doc.RootElement;
@@ -28,20 +28,20 @@ public class EphemerisCommandTests
 
         float[] v = root.GetProperty("MoonValues").EnumerateArray().Select(e => e.GetSingle()).ToArray();
         Assert.Equal(28, v.Length);
-        Assert.True(v[20] > 0.99f, $"k {v[20]}");
-        Assert.Equal(v[20], root.GetProperty("illuminatedFraction").GetSingle());
-        Assert.Equal(v[4], root.GetProperty("distanceKm").GetSingle());
-        Assert.Equal(v[19], root.GetProperty("terminatorLongitude").GetSingle());
-        Assert.Equal(v[27], root.GetProperty("deltaT").GetSingle());
-        Assert.Equal(Deg(v[10]), root.GetProperty("librationLongitude").GetSingle(), 1e-4);
-        Assert.Equal(Deg(v[17]), root.GetProperty("positionAngle").GetSingle(), 1e-4);
-        Assert.Equal(Deg(v[14]), root.GetProperty("colongitude").GetSingle(), 1e-4);
+        Assert.True(v[MoonValue.IlluminatedFraction] > 0.99f, $"k {v[MoonValue.IlluminatedFraction]}");
+        Assert.Equal(v[MoonValue.IlluminatedFraction], root.GetProperty("illuminatedFraction").GetSingle());
+        Assert.Equal(v[MoonValue.Distance], root.GetProperty("distanceKm").GetSingle());
+        Assert.Equal(v[MoonValue.Terminator], root.GetProperty("terminatorLongitude").GetSingle());
+        Assert.Equal(v[MoonValue.DeltaT], root.GetProperty("deltaT").GetSingle());
+        Assert.Equal(Deg(v[MoonValue.LibrationLongitude]), root.GetProperty("librationLongitude").GetSingle(), 1e-4);
+        Assert.Equal(Deg(v[MoonValue.AxisPositionAngle]), root.GetProperty("positionAngle").GetSingle(), 1e-4);
+        Assert.Equal(Deg(v[MoonValue.Colongitude]), root.GetProperty("colongitude").GetSingle(), 1e-4);
         Assert.Equal("Full Moon", root.GetProperty("phaseName").GetString());
         Assert.StartsWith("Full Moon (", root.GetProperty("phaseText").GetString(), StringComparison.Ordinal);
     }
 
     [Fact]
-    public void Vector_is_the_ephemeris_for_the_west_counted_longitude_with_right_ascensions_in_one_turn()
+    public void VectorIsTheEphemerisForTheWestCountedLongitudeWithRightAscensionsInOneTurn()
     {
         using JsonDocument doc = RunOk("--utc", "2024-04-04T23:10:05", "--lat", "-33.5", "--lon-east", "151.2");
         float[] printed = doc.RootElement.GetProperty("MoonValues").EnumerateArray().Select(e => e.GetSingle()).ToArray();
@@ -60,7 +60,7 @@ public class EphemerisCommandTests
     }
 
     [Fact]
-    public void Observer_defaults_and_invariant_numbers_under_any_culture()
+    public void ObserverDefaultsAndInvariantNumbersUnderAnyCulture()
     {
         CultureInfo saved = CultureInfo.CurrentCulture;
         try
@@ -86,7 +86,7 @@ public class EphemerisCommandTests
     [InlineData("2024-04-27T03:00:00", "Waning Gibbous")]
     [InlineData("2024-05-04T03:00:00", "Waning Crescent")]
     [InlineData("2024-04-23T23:49:00", "Full Moon")]
-    public void Phase_name_follows_the_illumination_a_day_earlier(string utc, string phase)
+    public void PhaseNameFollowsTheIlluminationADayEarlier(string utc, string phase)
     {
         using JsonDocument doc = RunOk("--utc", utc);
         Assert.Equal(phase, doc.RootElement.GetProperty("phaseName").GetString());
@@ -108,7 +108,7 @@ public class EphemerisCommandTests
     [InlineData("--utc 2024-03-25T12:00:00 --lat 10 --lat 20", "--lat is given more than once")]
     [InlineData("--utc 2024-03-25T12:00:00 --lon 10", "unknown argument '--lon'")]
     [InlineData("2024-03-25T12:00:00", "unknown argument '2024-03-25T12:00:00'")]
-    public void Invalid_arguments_exit_with_2_and_say_why(string args, string message)
+    public void InvalidArgumentsExitWith2AndSayWhy(string args, string message)
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
@@ -123,7 +123,7 @@ public class EphemerisCommandTests
     [Theory]
     [InlineData("90")]
     [InlineData("-90")]
-    public void Poles_give_finite_numbers(string lat)
+    public void PolesGiveFiniteNumbers(string lat)
     {
         using JsonDocument doc = RunOk("--utc", "2030-12-31T23:59:59", "--lat", lat, "--lon-east", "-75.5");
         Assert.All(doc.RootElement.GetProperty("MoonValues").EnumerateArray(), e => Assert.True(float.IsFinite(e.GetSingle())));

@@ -19,11 +19,11 @@ public class IlluminationTests
     [InlineData(270, 90)]
     [InlineData(300, 60)]
     [InlineData(359.99, 0)]
-    public void Terminator_from_the_colongitude(double c0, float terminator) =>
+    public void TerminatorFromTheColongitude(double c0, float terminator) =>
         Assert.Equal(terminator, m_Moon.lichtgrenze(Rad(c0)));
 
     [Fact]
-    public void Sun_altitude_over_the_lunar_surface()
+    public void SunAltitudeOverTheLunarSurface()
     {
         float l0 = 0.3f, b0 = 0.1f;
         Assert.Equal(Math.PI / 2, m_Moon.Sonnenhoehe(l0, b0, l0, b0), 1e-3);
@@ -37,11 +37,11 @@ public class IlluminationTests
     [InlineData(2024, 4, 5, 4, 30, 1)]    // waning crescent before sunrise
     [InlineData(2024, 3, 18, 18, 0, -1)]  // waxing, first quarter
     [InlineData(2024, 3, 31, 4, 0, 1)]    // waning gibbous in the morning
-    public void Bright_limb_is_negative_while_waxing_and_positive_while_waning(
+    public void BrightLimbIsNegativeWhileWaxingAndPositiveWhileWaning(
         int year, int month, int day, int hour, int minute, int sign)
     {
         float[] v = m_Moon.Mond(year, month, day, hour, minute, 0, GeoL, GeoB);
-        float angle = m_Moon.Beleuchtung(v[2], v[3], v[26], v[23], GeoB, v[21]);
+        float angle = m_Moon.Beleuchtung(v[MoonValue.RightAscension], v[MoonValue.Declination], v[MoonValue.SunLongitude], v[MoonValue.Obliquity], GeoB, v[MoonValue.SiderealTime]);
         Assert.Equal(sign, Math.Sign(angle));
         Assert.Equal(MathF.Round(angle), angle);
         Assert.InRange(angle, -180f, 180f);
@@ -50,10 +50,10 @@ public class IlluminationTests
     [Theory]
     [InlineData(90f)]
     [InlineData(-90f)]
-    public void Bright_limb_at_the_poles_stays_finite(float latitude)
+    public void BrightLimbAtThePolesStaysFinite(float latitude)
     {
         float[] v = m_Moon.Mond(2024, 4, 12, 19, 30, 0, GeoL, latitude);
-        float angle = m_Moon.Beleuchtung(v[2], v[3], v[26], v[23], latitude, v[21]);
+        float angle = m_Moon.Beleuchtung(v[MoonValue.RightAscension], v[MoonValue.Declination], v[MoonValue.SunLongitude], v[MoonValue.Obliquity], latitude, v[MoonValue.SiderealTime]);
         Assert.InRange(angle, -180f, 180f);
     }
 }

@@ -12,7 +12,7 @@ public class LunarPositionTests
     private readonly Moon m_Moon = new();
 
     [Fact]
-    public void Mean_elements_at_the_epoch()
+    public void MeanElementsAtTheEpoch()
     {
         float[] el = m_Moon.bahnkonst(0f);
         double[] expected = [297.8502, 93.2721, 357.5291, 134.96341, 218.31645];
@@ -22,7 +22,7 @@ public class LunarPositionTests
     }
 
     [Fact]
-    public void Periodic_sums_of_1992_April_12()
+    public void PeriodicSumsOf1992April12()
     {
         float[] el = m_Moon.bahnkonst(T1992);
         float[] s = m_Moon.stoerungen(T1992, el[0], el[1], el[2], el[3], el[4]);
@@ -34,7 +34,7 @@ public class LunarPositionTests
     }
 
     [Fact]
-    public void Position_and_phase_of_1992_April_12()
+    public void PositionAndPhaseOf1992April12()
     {
         float[] n = m_Moon.nutation(T1992);
         float[] c = m_Moon.mondkoordinaten(T1992, n[0], n[1]);
@@ -58,7 +58,7 @@ public class LunarPositionTests
     /// which a wrong row (even one of the smallest) would spoil.
     /// </summary>
     [Fact]
-    public void Tables_reproduce_the_printed_sums_exactly()
+    public void TablesReproduceThePrintedSumsExactly()
     {
         Assert.Equal(60, LunarPeriodicTerms.LongitudeDistance.Length);
         Assert.Equal(60, LunarPeriodicTerms.Latitude.Length);
@@ -97,7 +97,7 @@ public class LunarPositionTests
     }
 
     [Fact]
-    public void Observer_under_the_Moon_is_one_Earth_radius_closer()
+    public void ObserverUnderTheMoonIsOneEarthRadiusCloser()
     {
         const float distance = 380000f, ra = 1f;
         float[] equator = m_Moon.mond_topo(0f, ra, ra, 0f, distance);
@@ -110,7 +110,7 @@ public class LunarPositionTests
     }
 
     [Fact]
-    public void Moon_on_the_horizon_keeps_its_distance_and_shifts_by_the_parallax()
+    public void MoonOnTheHorizonKeepsItsDistanceAndShiftsByTheParallax()
     {
         const float distance = 380000f, sz = 1f;
         float[] topo = m_Moon.mond_topo(0f, sz, sz + Rad(90), 0f, distance);

@@ -16,24 +16,24 @@ public class PhaseTests
     [InlineData(0.3f, 0.3f, 100f, "Waning Crescent (30.0%)")] // no rise counts as waning
     [InlineData(0.5f, 0.4f, -100f, "")]                       // exactly half: no phase
     [InlineData(0.3f, 0.2f, 0f, "")]                          // bright limb rounded to 0°
-    public void Phase_text_under_the_date_slider(float k, float referenceK, float b, string text) =>
+    public void PhaseTextUnderTheDateSlider(float k, float referenceK, float b, string text) =>
         Assert.Equal(text, Moon.PhaseText(k, referenceK, b));
 
     [Theory]
     [InlineData(0.995f, 0f)]
     [InlineData(0.99f, 42f)]
     [InlineData(0.99499f, 42f)]
-    public void Bright_limb_counts_as_zero_only_at_a_full_hundred_percent(float k, float expected) =>
+    public void BrightLimbCountsAsZeroOnlyAtAFullHundredPercent(float k, float expected) =>
         Assert.Equal(expected, Moon.BrightLimbOrZero(42f, k));
 
     [Fact]
-    public void Right_ascensions_are_kept_in_one_turn()
+    public void RightAscensionsAreKeptInOneTurn()
     {
         float[] v = new float[28];
-        v[2] = -0.5f;
-        v[6] = 4f;
+        v[MoonValue.RightAscension] = -0.5f;
+        v[MoonValue.TopoRightAscension] = 4f;
         Moon.NormaliseRightAscensions(v);
-        Assert.Equal(6.2831855f - 0.5f, v[2]);
-        Assert.Equal(4f, v[6]);
+        Assert.Equal(6.2831855f - 0.5f, v[MoonValue.RightAscension]);
+        Assert.Equal(4f, v[MoonValue.TopoRightAscension]);
     }
 }

@@ -10,7 +10,7 @@ public class PhysicalEphemerisTests
     private readonly Moon m_Moon = new();
 
     [Fact]
-    public void Node_and_physical_libration_quantities_of_1992_April_12()
+    public void NodeAndPhysicalLibrationQuantitiesOf1992April12()
     {
         float[] el = m_Moon.bahnkonst(T);
         float e = m_Moon.stoerungen(T, el[0], el[1], el[2], el[3], el[4])[3];
@@ -24,7 +24,7 @@ public class PhysicalEphemerisTests
     }
 
     [Fact]
-    public void Optical_and_physical_libration_and_position_angle_of_1992_April_12()
+    public void OpticalAndPhysicalLibrationAndPositionAngleOf1992April12()
     {
         float node = Rad(274.400656), dpsi = Rad(0.004610);
         float[] o = m_Moon.optischeLibration(Rad(133.167265), Rad(-3.229126), dpsi, node, I, Rad(219.889721));
@@ -44,7 +44,7 @@ public class PhysicalEphemerisTests
     }
 
     [Fact]
-    public void Whole_physical_ephemeris_of_1992_April_12()
+    public void WholePhysicalEphemerisOf1992April12()
     {
         float[] n = m_Moon.nutation(T);
         float[] c = m_Moon.mondkoordinaten(T, n[0], n[1]);
@@ -62,7 +62,7 @@ public class PhysicalEphemerisTests
     }
 
     [Fact]
-    public void Sun_of_low_accuracy()
+    public void SunOfLowAccuracy()
     {
         float[] epoch = m_Moon.sonne(0f, 0f);
         Assert.Equal(0.9833, epoch[0], 1e-4);
@@ -80,6 +80,6 @@ public class PhysicalEphemerisTests
     [InlineData(-30, 120)]
     [InlineData(67.89, 22.11)]
     [InlineData(-120, 210)]
-    public void Colongitude_is_450_degrees_less_the_sub_solar_longitude(double l0, double c0) =>
+    public void ColongitudeIs450DegreesLessTheSubSolarLongitude(double l0, double c0) =>
         Assert.Equal(c0, Deg(m_Moon.Kolongitude(Rad(l0))), 1e-4);
 }

@@ -15,11 +15,11 @@ public class TimeScalesTests
     [InlineData(2021, 2, 15, 2459260.5)]  // counted as month 14 of 2020
     [InlineData(1957, 10, 4, 2436115.5)]
     [InlineData(333, 1, 27, 1842712.5)]
-    public void Day_count_is_the_Julian_day_less_the_epoch(int year, int month, int day, double julianDay) =>
+    public void DayCountIsTheJulianDayLessTheEpoch(int year, int month, int day, double julianDay) =>
         Assert.Equal(julianDay - 2451545.0, Moon.DaysFromJ2000(year, month, day));
 
     [Fact]
-    public void Noon_of_1_January_2000_is_the_epoch()
+    public void NoonOf1January2000IsTheEpoch()
     {
         float[] t = m_Moon.JulDatum(2000, 1, 1, 12, 0, 0, 0f);
         Assert.Equal(0f, t[0]);
@@ -27,7 +27,7 @@ public class TimeScalesTests
     }
 
     [Fact]
-    public void Time_of_day_and_delta_t_survive_single_precision()
+    public void TimeOfDayAndDeltaTSurviveSinglePrecision()
     {
         float[] t = m_Moon.JulDatum(1992, 4, 12, 0, 0, 0, 0f);
         Assert.Equal(-0.077221081451, t[0], 1e-8);
@@ -47,7 +47,7 @@ public class TimeScalesTests
     [InlineData(2007, 66)]
     [InlineData(2008, 65.855056)] // 62.92 + 2.57736 + 0.357696, not rounded
     [InlineData(2024, 73.87134)]
-    public void Delta_t_follows_the_model_of_its_era(int year, double seconds) =>
+    public void DeltaTFollowsTheModelOfItsEra(int year, double seconds) =>
         Assert.Equal(seconds, m_Moon.deltaTZeit(year), 1e-4);
 
     [Theory]
@@ -56,7 +56,7 @@ public class TimeScalesTests
     [InlineData(2000, 63.8)]
     [InlineData(2007, 66)]
     [InlineData(2008, 0)]
-    public void Delta_t_table_is_zero_outside_its_years(int year, double seconds) =>
+    public void DeltaTTableIsZeroOutsideItsYears(int year, double seconds) =>
         Assert.Equal(seconds, m_Moon.delta_t(year), 1e-5);
 
     [Theory]
@@ -64,7 +64,7 @@ public class TimeScalesTests
     [InlineData(1.25, 0.5)]
     [InlineData(3.0, 0.0)]
     [InlineData(-1e-9, 0.0)] // the fraction rounds up to a whole turn in single precision
-    public void Reduc_gives_an_angle_in_one_turn(double revolutions, double turnsOfPi)
+    public void ReducGivesAnAngleInOneTurn(double revolutions, double turnsOfPi)
     {
         float r = m_Moon.reduc((float)revolutions);
         Assert.InRange(r, 0f, 6.2831855f);
@@ -75,11 +75,11 @@ public class TimeScalesTests
     [Theory]
     [InlineData(0, 0, 197.693195)]   // 1987 April 10, 0 h UT
     [InlineData(19, 21, 128.7378734)] // the same day, 19:21 UT
-    public void Sidereal_time_at_Greenwich(int hh, int mm, double degrees) =>
+    public void SiderealTimeAtGreenwich(int hh, int mm, double degrees) =>
         Assert.Equal(degrees, Deg(m_Moon.sternzeit(-0.127296372348f, hh, mm, 0, 0f)), 2e-3);
 
     [Fact]
-    public void Sidereal_time_runs_fast_by_the_sidereal_rate_and_falls_to_the_west()
+    public void SiderealTimeRunsFastByTheSiderealRateAndFallsToTheWest()
     {
         const float t0 = -0.127296372348f;
         float start = m_Moon.sternzeit(t0, 3, 0, 0, -10f);
@@ -88,7 +88,7 @@ public class TimeScalesTests
     }
 
     [Fact]
-    public void Nutation_and_obliquity_of_1987_April_10()
+    public void NutationAndObliquityOf1987April10()
     {
         const float t = -0.127296372348f;
         float[] n = m_Moon.nutation(t);

@@ -9,7 +9,7 @@ public class TransformsTests
     private readonly Moon m_Moon = new();
 
     [Fact]
-    public void Pollux_between_equator_and_ecliptic()
+    public void PolluxBetweenEquatorAndEcliptic()
     {
         float ra = Rad(116.328942), de = Rad(28.026183);
         foreach (float[] ecl in new[] { m_Moon.ekliptikkoordinaten(ra, de, Obliquity), m_Moon.eklkoord(ra, de, Obliquity) })
@@ -28,7 +28,7 @@ public class TransformsTests
     [InlineData(160)]
     [InlineData(200)]
     [InlineData(300)]
-    public void Arctangents_keep_the_quadrant_of_the_denominator_only(double longitude)
+    public void ArctangentsKeepTheQuadrantOfTheDenominatorOnly(double longitude)
     {
         float[] eq = m_Moon.aequatorkoordinaten(Rad(longitude), 0f, Obliquity);
         double ra = Deg(eq[0]);
@@ -42,7 +42,7 @@ public class TransformsTests
     }
 
     [Fact]
-    public void Venus_above_Washington()
+    public void VenusAboveWashington()
     {
         // Hour angle 64.352133° west of the meridian.
         float ra = Rad(347.3193), sz = Rad(347.3193 + 64.352133 - 360);
@@ -57,7 +57,7 @@ public class TransformsTests
     [InlineData(90, 10, 50, 0.1, 179.9)] // west of the meridian
     [InlineData(-90, 10, 50, 180.1, 359.9)] // east of the meridian
     [InlineData(30, -20, -35, 0.1, 179.9)]  // southern observer, still west
-    public void Azimuth_counts_from_the_south_towards_the_west(
+    public void AzimuthCountsFromTheSouthTowardsTheWest(
         double hourAngle, double declination, float latitude, double low, double high)
     {
         float ra = 1f;
@@ -67,7 +67,7 @@ public class TransformsTests
     }
 
     [Fact]
-    public void Altitude_on_the_meridian_and_rounding_of_both_results()
+    public void AltitudeOnTheMeridianAndRoundingOfBothResults()
     {
         float[] h = m_Moon.Horizont(1f, 1f, Rad(20), 50f);
         Assert.Equal(60f, h[0]);
