@@ -5,6 +5,7 @@ using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Raylib.Hosting;
 using Kestrola.Platform.Raylib.UI;
 using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.Desktop;
@@ -32,7 +33,7 @@ internal sealed class MoonWindow : IDisposable
         // The engine owns the loader and disposes it with itself.
         engine.Content = new ContentLoader(engine, root, new DownloadCache(options.CacheDirectory ?? DownloadCache.DefaultFolder()));
 
-        StartScene.Register(engine, new StartSceneOptions { ContentFolder = contentFolder });
+        StartScene.Register(engine, new StartSceneOptions { ContentFolder = contentFolder, SettingsFile = SettingsStore.DefaultPath("kestrola-moon", "settings.json") });
         engine.Scenes.LoadSceneImmediate(StartScene.Name);
         Controller = Objects.FindObjectOfType<GuiControl>()!;
         Steps.CommandHandler = Controller.GuiCommand;

@@ -14,11 +14,11 @@ public static partial class StartScene
 
     private static void BuildScreens(Transform root, GuiControl gc, StartSceneOptions options)
     {
-        _ = options;
         var canvas = UiBuilder.CreateScreenCanvas("ScreenCanvas", ReferenceResolution);
         canvas.Transform.SetParent(root, false);
         gc.MainMenu = BuildMainMenu(canvas.Transform, gc);
         gc.InGameMenu = BuildInGameMenu(canvas.Transform, gc);
+        BuildMoonSettings(gc.InGameMenu.Transform, gc, options);
         gc.InGameMenu.SetActive(false);
     }
 

@@ -13,4 +13,7 @@ public sealed class StartSceneOptions
 
     /// <summary>Globe mesh resolution in longitude segments (latitude gets half).</summary>
     public int GlobeSegments { get; init; } = 256;
+
+    /// <summary>The user's settings file (the observer is kept there); null keeps nothing between runs.</summary>
+    public string? SettingsFile { get; init; }
 }

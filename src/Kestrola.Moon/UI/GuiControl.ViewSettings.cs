@@ -30,6 +30,7 @@ public partial class GuiControl
                 MenuButtonMoonPhase?.SetActive(false);
                 MenuButtonSunLight?.SetActive(true);
                 PanelTelescopeMirrorPanel?.SetActive(false);
+                MoonSettingsApply();
                 break;
             case "ToggleTelescope":
                 EarthGlobe?.SetActive(false);
@@ -38,6 +39,7 @@ public partial class GuiControl
                 SetActiveCamera(TelescopeCamera);
                 MenuButtonMoonPhase?.SetActive(true);
                 MenuButtonSunLight?.SetActive(false);
+                MoonSettingsApply();
                 PanelTelescopeMirrorPanel?.SetActive(true);
                 break;
         }

@@ -1,0 +1,85 @@
+using Kestrola.Platform.Services;
+using MoonDriver = Kestrola.Moon.Ephemeris.Moon;
+
+namespace Kestrola.Moon.UI;
+
+public partial class GuiControl
+{
+    public const string ObserverLatitudeKey = "observer.latitude";
+    public const string ObserverLongitudeKey = "observer.longitude";
+    public const string ObserverGeocentricKey = "observer.geocentric";
+    public const string ObserverRollKey = "observer.geocentricRoll";
+
+    /// <summary>Where the observer is kept between runs; null keeps nothing. The date is never kept.</summary>
+    public SettingsStore? ObserverStore;
+
+    private bool m_RestoringObserver;
+
+    /// <summary>
+    /// Before the first view: takes the stored observer (or the defaults) into the driver and the panel,
+    /// and fills the date and time fields with the device's local time now.
+    /// </summary>
+    public void RestoreObserver(MoonDriver moon)
+    {
+        ArgumentNullException.ThrowIfNull(moon);
+        m_RestoringObserver = true;
+        try
+        {
+            var store = ObserverStore;
+            if (store?.GetFloat(ObserverLatitudeKey) is { } lat && lat is >= -90f and <= 90f)
+            {
+                moon.geoB = lat;
+            }
+
+            if (store?.GetFloat(ObserverLongitudeKey) is { } lon && lon is >= -180f and <= 180f)
+            {
+                moon.geoL = -lon;
+            }
+
+            var geocentric = store?.GetBool(ObserverGeocentricKey) ?? false;
+            ToggleSettingsGeocentric?.SetIsOnWithoutNotify(geocentric);
+            ToggleSettingsTopocentric?.SetIsOnWithoutNotify(!geocentric);
+            if (store?.GetFloat(ObserverRollKey) is { } roll && SettingsGeocentricValue is { } slider)
+            {
+                slider.SetValueWithoutNotify(roll);
+            }
+
+            if (SettingsGeocentricValue is { } s)
+            {
+                UpdateGeocentricRotation(s);
+            }
+
+            ChangeLocationMode();
+            if (MoonSettingsLatitude is not null)
+            {
+                MoonSettingsLatitude.Text = moon.geoB.ToString(s_EnUs);
+            }
+
+            if (MoonSettingsLongitude is not null)
+            {
+                MoonSettingsLongitude.Text = moon.EastLongitude.ToString(s_EnUs);
+            }
+
+            MoonSettingsGetActualDateAndTime();
+        }
+        finally
+        {
+            m_RestoringObserver = false;
+        }
+    }
+
+    /// <summary>Keeps the observer the driver uses and the location mode; a failed write is logged.</summary>
+    private void SaveObserver()
+    {
+        if (m_RestoringObserver || ObserverStore is not { } store || Moon is not { } moon)
+        {
+            return;
+        }
+
+        store.Set(ObserverLatitudeKey, moon.geoB);
+        store.Set(ObserverLongitudeKey, moon.EastLongitude);
+        store.Set(ObserverGeocentricKey, ToggleSettingsGeocentric?.IsOn ?? false);
+        store.Set(ObserverRollKey, SettingsGeocentricValue?.Value ?? 0f);
+        store.Save();
+    }
+}
