@@ -32,7 +32,7 @@ public partial class Moon
     public static float PositionAngleOf(Vector3 up, Vector3 lineOfSight)
     {
         var f = Vector3.Normalize(lineOfSight);
-        var north = Vector3.UnitY - (Vector3.Dot(Vector3.UnitY, f) * f);
+        var north = Vector3.Normalize(Vector3.UnitY - (Vector3.Dot(Vector3.UnitY, f) * f));
         var east = Vector3.Normalize(new Vector3(-f.Z, 0f, f.X));
         var u = up - (Vector3.Dot(up, f) * f);
         return MathF.Atan2(Vector3.Dot(u, east), Vector3.Dot(u, north)) * 180f / Pi;
