@@ -1,0 +1,194 @@
+using Kestrola.Platform.Scene;
+using MoonDriver = Kestrola.Moon.Ephemeris.Moon;
+
+namespace Kestrola.Moon.Tests.Ephemeris.ViewDriver;
+
+/// <summary>The driver's instants, vector, caption and roll, run in the real start scene.</summary>
+public class ViewDriverTests
+{
+    private static readonly DateTime s_Now = new(2024, 3, 25, 12, 0, 0, DateTimeKind.Utc);
+
+    private static float[] Mond(DateTime utc, float geoL = -MoonDriver.DefaultEastLongitude, float geoB = MoonDriver.DefaultLatitude)
+    {
+        var v = new MoonDriver().Mond(utc.Year, utc.Month, utc.Day, utc.Hour, utc.Minute, utc.Second, geoL, geoB);
+        MoonDriver.NormaliseRightAscensions(v);
+        return v;
+    }
+
+    /// <summary>The picture's up as a position angle: the roll the driver gave the telescope camera.</summary>
+    private static double UpPositionAngle(DriverScene s) =>
+        Angles.DegreesApart(Rotations.ToEuler(s.Gc.TelescopeCamera!.Transform.LocalRotation).Z, 0);
+
+    [Fact]
+    public void At_start_the_view_shows_now()
+    {
+        using var s = new DriverScene(s_Now);
+        Assert.Equal(s_Now, s.Moon.DisplayedInstant);
+        Assert.Equal(s_Now, s.Moon.MoonDate);
+        Assert.Equal(Mond(s_Now), s.Moon.MoonValues);
+        Assert.StartsWith("3/25/2024 12:00 PM UTC+00:00\r\n", s.Moon.LightSliderText!.Value, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(0.5f, 0.0)]   // the centre is the base instant itself
+    [InlineData(0f, -20.0)]
+    [InlineData(1f, 20.0)]
+    [InlineData(0.75f, 10.0)]
+    public void The_date_slider_shifts_the_shown_instant_up_to_twenty_days(float value, double days)
+    {
+        using var s = new DriverScene(s_Now);
+        s.Moon.LightSlider!.Value = value;
+        var shown = s_Now.AddDays(days);
+        Assert.Equal(shown, s.Moon.DisplayedInstant);
+        Assert.Equal(Mond(shown), s.Moon.MoonValues);
+        Assert.StartsWith(s.Moon.CaptionDate(shown) + "\r\n", s.Moon.LightSliderText!.Value, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData(2026, 12, 9, 1, "New Moon (")]           // new: " %)" closes
+    [InlineData(2026, 12, 12, 16, "Waxing Crescent (")]
+    [InlineData(2026, 12, 19, 12, "Waxing Gibbous (")]
+    [InlineData(2026, 12, 24, 2, "Full Moon (")]
+    [InlineData(2026, 12, 27, 22, "Waning Gibbous (")]
+    [InlineData(2027, 1, 5, 6, "Waning Crescent (")]
+    public void The_caption_names_the_phase_against_k_a_day_before(int y, int m, int d, int h, string phase)
+    {
+        using var s = new DriverScene(s_Now);
+        s.Apply(y, m, d, h, 0);
+        var shown = new DateTime(y, m, d, h, 0, 0, DateTimeKind.Utc);
+        var v = s.Moon.MoonValues;
+        var reference = Mond(shown.AddDays(-1.0001))[20];
+        var bw = s.Moon.Beleuchtung(v[2], v[3], v[26], v[23], s.Moon.geoB, v[21]);
+        var expected = MoonDriver.PhaseText(v[20], reference, MoonDriver.BrightLimbOrZero(bw, v[20]));
+        Assert.StartsWith(phase, expected, StringComparison.Ordinal);
+        Assert.Equal(s.Moon.Moon_date + "\r\n" + expected, s.Moon.LightSliderText!.Value);
+        Assert.Equal(MoonDriver.BrightLimbOrZero(bw, v[20]), s.Moon.bwinkel);
+    }
+
+    [Fact]
+    public void Typed_times_are_the_devices_zone_and_reach_the_ephemeris_as_universal_time()
+    {
+        using var s = new DriverScene(s_Now, FixedClock.Offset(1));
+        Assert.Equal("13", s.Gc.MoonSettingsHour!.Text);         // the fields show local time
+        Assert.Equal("UTC+01:00", s.Gc.MoonSettingsTimeZone!.Value);
+        s.Apply(2024, 3, 25, 13, 0);
+        var utc = new DateTime(2024, 3, 25, 12, 0, 0, DateTimeKind.Utc);
+        Assert.Equal(utc, s.Moon.MoonDate);
+        Assert.Equal(Mond(utc), s.Moon.MoonValues);
+        Assert.Equal("3/25/2024 1:00 PM UTC+01:00", s.Moon.Moon_date);
+    }
+
+    [Fact]
+    public void A_zone_with_summer_time_shows_the_offset_of_the_shown_date()
+    {
+        TimeZoneInfo berlin;
+        try
+        {
+            berlin = TimeZoneInfo.FindSystemTimeZoneById("Europe/Berlin");
+        }
+        catch (TimeZoneNotFoundException)
+        {
+            return; // no zone data on this machine
+        }
+
+        using var s = new DriverScene(s_Now, berlin);
+        s.Apply(2024, 7, 20, 22, 30);
+        Assert.Equal(new DateTime(2024, 7, 20, 20, 30, 0, DateTimeKind.Utc), s.Moon.MoonDate);
+        Assert.EndsWith("UTC+02:00", s.Moon.Moon_date, StringComparison.Ordinal);
+        s.Apply(2024, 3, 31, 2, 30);  // skipped by the clock change: read with the winter offset
+        Assert.Equal(new DateTime(2024, 3, 31, 1, 30, 0, DateTimeKind.Utc), s.Moon.MoonDate);
+    }
+
+    [Theory]
+    [InlineData(2025, 1, 15)]
+    [InlineData(2025, 7, 15)]   // half a year later, same clock time: the sky has turned by twelve hours more
+    public void The_zenith_roll_follows_the_sidereal_time(int y, int m, int d)
+    {
+        using var s = new DriverScene(s_Now);
+        s.Apply(y, m, d, 22, 0);
+        var q = PictureGeometry.ParallacticAngle(s.Moon.MoonValues, MoonDriver.DefaultLatitude);
+        Assert.InRange(Angles.DegreesApart(UpPositionAngle(s), q), -1.0, 1.0);
+    }
+
+    [Theory]
+    [InlineData("-74.006", "40.7128")]   // west of Greenwich
+    [InlineData("139.69", "35.69")]
+    [InlineData("10.321025", "-33.87")]   // south of the equator the zenith is north of the Moon at its transit
+    [InlineData("10.321025", "0")]
+    public void The_observers_longitude_and_latitude_reach_the_vector_and_the_roll(string lon, string lat)
+    {
+        using var s = new DriverScene(s_Now);
+        s.Apply(2025, 3, 10, 20, 0, lat, lon);
+        float east = float.Parse(lon, System.Globalization.CultureInfo.InvariantCulture);
+        float north = float.Parse(lat, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.Equal(-east, s.Moon.geoL);
+        Assert.Equal(north, s.Moon.geoB);
+        Assert.Equal(Mond(new DateTime(2025, 3, 10, 20, 0, 0, DateTimeKind.Utc), -east, north), s.Moon.MoonValues);
+        var q = PictureGeometry.ParallacticAngle(s.Moon.MoonValues, north);
+        Assert.InRange(Angles.DegreesApart(UpPositionAngle(s), q), -1.0, 1.0);
+        Assert.Equal(new Kestrola.Moon.Ephemeris.Observer(north, east, s.Moon.DisplayedInstant, false, 0f), s.Moon.Observer);
+    }
+
+    [Fact]
+    public void The_roll_correction_adds_to_the_zenith_roll()
+    {
+        using var s = new DriverScene(s_Now);
+        s.Apply(2025, 3, 10, 20, 0);
+        var before = UpPositionAngle(s);
+        s.Moon.DegreeCorrection = 5f;
+        s.Moon.MoonCalculation();
+        Assert.InRange(Angles.DegreesApart(UpPositionAngle(s), before + 5.0), -0.01, 0.01);
+    }
+
+    [Fact]
+    public void Single_instant_entry_points_leave_the_scene_and_the_caption()
+    {
+        using var s = new DriverScene(s_Now);
+        var caption = s.Moon.LightSliderText!.Value;
+        var pivot = s.Gc.CameraTelescopeCenterPoint!.Transform.LocalRotation;
+        var t = new DateTime(2025, 2, 1, 6, 30, 0, DateTimeKind.Utc);
+
+        var k = s.Moon.GetMoonIluminationAt(t);
+        Assert.Equal(Mond(t)[20], k);
+        Assert.Equal(Mond(t), s.Moon.MoonValues);
+        Assert.Equal(s_Now, s.Moon.MoonDate);
+
+        s.Moon.SetMoonTime(t);
+        Assert.Equal(t, s.Moon.MoonDate);
+        s.Moon.MoonCalculation(t.AddDays(3));
+        Assert.Equal(t.AddDays(3), s.Moon.MoonDate);
+        Assert.Equal(Mond(t.AddDays(3)), s.Moon.MoonValues);
+        Assert.Equal(caption, s.Moon.LightSliderText.Value);
+        Assert.Equal(pivot, s.Gc.CameraTelescopeCenterPoint.Transform.LocalRotation);
+    }
+
+    [Theory]
+    [InlineData(0f, "1.1.2026 00:00:00")]
+    [InlineData(1f, "3.1.2027 00:00:00")]   // 367 days on
+    [InlineData(0.5f, "3.7.2026 12:00:00")]
+    public void The_day_of_year_variant_counts_from_new_year_of_the_clock(float value, string date)
+    {
+        using var s = new DriverScene(new DateTime(2026, 5, 5, 9, 0, 0, DateTimeKind.Utc));
+        s.Moon.LightSlider!.SetValueWithoutNotify(value);
+        s.Moon.cal();
+        Assert.StartsWith(date + "\r\n", s.Moon.LightSliderText!.Value, StringComparison.Ordinal);
+        Assert.Equal(date, s.Moon.Moon_date);
+    }
+
+    [Theory]
+    [InlineData(2.5 / 367, "Vollmond")]    // 3 January 2026 12:00, full
+    [InlineData(21.0 / 367, "zunehmend")]  // 22 January, waxing crescent
+    [InlineData(13.0 / 367, "abnehmend")]  // 14 January, waning
+    public void The_day_of_year_variant_writes_german_phase_words(double value, string word)
+    {
+        using var s = new DriverScene(new DateTime(2026, 5, 5, 9, 0, 0, DateTimeKind.Utc));
+        s.Moon.LightSlider!.SetValueWithoutNotify((float)value);
+        s.Moon.cal();
+        var lines = s.Moon.LightSliderText!.Value.Split("\r\n");
+        Assert.StartsWith(word, lines[1], StringComparison.Ordinal);
+        if (word != "Vollmond")
+        {
+            Assert.Equal($"{word} ({(int)(s.Moon.MoonValues[20] * 100f)}%)", lines[1]);
+        }
+    }
+}
