@@ -1,0 +1,69 @@
+using Kestrola.Moon.Tests.Ephemeris.ViewDriver;
+using Kestrola.Platform.Services;
+
+namespace Kestrola.Moon.Tests.UI;
+
+/// <summary>The observer is kept between runs in the user's settings file; the date never is.</summary>
+public sealed class ObserverSettingsTests : IDisposable
+{
+    private static readonly DateTime s_Now = new(2024, 3, 25, 12, 0, 0, DateTimeKind.Utc);
+    private readonly string m_File = Path.Combine(Path.GetTempPath(), "kestrola-observer-" + Guid.NewGuid().ToString("N"), "settings.json");
+
+    public void Dispose()
+    {
+        var folder = Path.GetDirectoryName(m_File)!;
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_observer_and_the_location_mode_come_back_and_the_date_is_now_again()
+    {
+        using (var first = new DriverScene(s_Now, settingsFile: m_File))
+        {
+            first.Gc.ToggleSettingsGeocentric!.IsOn = true;
+            first.Gc.SettingsGeocentricValue!.Value = 45f;
+            first.Apply(2020, 6, 1, 22, 0, "-33.87", "151.21");
+        }
+
+        using var second = new DriverScene(s_Now.AddDays(3), settingsFile: m_File);
+        Assert.Equal(-33.87f, second.Moon.geoB);
+        Assert.Equal(-151.21f, second.Moon.geoL);
+        Assert.Equal("-33.87", second.Gc.MoonSettingsLatitude!.Text);
+        Assert.Equal("151.21", second.Gc.MoonSettingsLongitude!.Text);
+        Assert.True(second.Gc.ToggleSettingsGeocentric!.IsOn);
+        Assert.True(second.Gc.SettingsGroupGeocentric!.ActiveSelf);
+        Assert.Equal(45f, second.Gc.SettingsGeocentricValue!.Value);
+        Assert.Equal(s_Now.AddDays(3), second.Moon.DisplayedInstant);
+        Assert.Equal("2024", second.Gc.MoonSettingsYear!.Text);
+    }
+
+    [Theory]
+    [InlineData("not json at all")]
+    [InlineData("{\"observer.latitude\": \"95\", \"observer.longitude\": \"east\"}")]   // out of range, not a number
+    public void A_damaged_file_gives_the_default_observer_and_a_log_line(string content)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(m_File)!);
+        File.WriteAllText(m_File, content);
+        using var s = new DriverScene(s_Now, settingsFile: m_File);
+        Assert.Equal(Moon.Ephemeris.Moon.DefaultLatitude, s.Moon.geoB);
+        Assert.Equal(-Moon.Ephemeris.Moon.DefaultEastLongitude, s.Moon.geoL);
+        Assert.Equal(s_Now, s.Moon.DisplayedInstant);
+        if (content.StartsWith('n'))
+        {
+            Assert.True(s.Host.Engine.Log.Contains("cannot be read"));
+        }
+    }
+
+    [Fact]
+    public void A_missing_file_is_written_only_when_the_observer_changes()
+    {
+        using var s = new DriverScene(s_Now, settingsFile: m_File);
+        Assert.True(s.Host.Engine.Log.Contains("not found"));
+        Assert.False(File.Exists(m_File));
+        s.Apply(2024, 3, 25, 12, 0, "48.2", "16.37");
+        Assert.Equal(48.2f, new SettingsStore(m_File).GetFloat("observer.latitude"));
+    }
+}

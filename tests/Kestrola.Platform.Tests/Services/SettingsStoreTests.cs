@@ -1,0 +1,120 @@
+using Kestrola.Platform.Services;
+
+namespace Kestrola.Platform.Tests.Services;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "kestrola-settings-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> m_Log = [];
+
+    private string FilePath => Path.Combine(m_Folder, "app", "settings.json");
+
+    public void Dispose()
+    {
+        if (Directory.Exists(m_Folder))
+        {
+            Directory.Delete(m_Folder, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Values_come_back_in_a_new_store_and_no_temporary_file_is_left()
+    {
+        var store = new SettingsStore(FilePath, m_Log.Add);
+        store.Set("observer.latitude", -33.87f);
+        store.Set("observer.geocentric", true);
+        store.Set("name", "Jena");
+        Assert.True(store.Save());
+
+        var again = new SettingsStore(FilePath, m_Log.Add);
+        Assert.Equal(-33.87f, again.GetFloat("observer.latitude"));
+        Assert.True(again.GetBool("observer.geocentric"));
+        Assert.Equal("Jena", again.Get("name"));
+        Assert.Equal(["settings.json"], Directory.GetFiles(Path.GetDirectoryName(FilePath)!).Select(Path.GetFileName));
+    }
+
+    [Theory]
+    [InlineData(null)]                     // missing
+    [InlineData("{ \"observer.latitude\": ")] // cut short
+    [InlineData("[1, 2, 3]")]              // not an object of texts
+    [InlineData("")]
+    public void A_missing_or_damaged_file_gives_no_values_and_a_log_line(string? content)
+    {
+        if (content is not null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+            File.WriteAllText(FilePath, content);
+        }
+
+        var store = new SettingsStore(FilePath, m_Log.Add);
+        Assert.Empty(store.Values);
+        Assert.Null(store.GetFloat("observer.latitude"));
+        Assert.Single(m_Log);
+        Assert.Contains(FilePath, m_Log[0], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Saving_over_a_damaged_file_replaces_it()
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
+        File.WriteAllText(FilePath, "garbage");
+        var store = new SettingsStore(FilePath, m_Log.Add);
+        store.Set("a", "1");
+        Assert.True(store.Save());
+        Assert.Equal("1", new SettingsStore(FilePath).Get("a"));
+    }
+
+    [Fact]
+    public void Two_stores_on_one_file_keep_each_others_keys()
+    {
+        var first = new SettingsStore(FilePath);
+        var second = new SettingsStore(FilePath);
+        first.Set("observer.latitude", 10f);
+        first.Save();
+        second.Set("night.level", "2");
+        second.Save();
+        var read = new SettingsStore(FilePath);
+        Assert.Equal(10f, read.GetFloat("observer.latitude"));
+        Assert.Equal("2", read.Get("night.level"));
+    }
+
+    [Theory]
+    [InlineData("NaN")]
+    [InlineData("Infinity")]
+    [InlineData("fifty")]
+    public void Numbers_that_are_not_finite_read_as_missing(string text)
+    {
+        var store = new SettingsStore(FilePath);
+        store.Set("x", text);
+        Assert.Null(store.GetFloat("x"));
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_be_made_fails_the_save_with_a_log_line()
+    {
+        Directory.CreateDirectory(m_Folder);
+        File.WriteAllText(Path.Combine(m_Folder, "app"), "a file where the folder should be");
+        var store = new SettingsStore(FilePath, m_Log.Add);
+        store.Set("a", "1");
+        Assert.False(store.Save());
+        Assert.Contains(m_Log, l => l.Contains("cannot be written", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_default_place_is_the_users_config_folder()
+    {
+        var old = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "/tmp/cfg");
+            Assert.Equal("/tmp/cfg/kestrola-moon/settings.json", SettingsStore.DefaultPath("kestrola-moon", "settings.json"));
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "");
+            var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            Assert.Equal(Path.Combine(home, ".config", "kestrola-moon", "settings.json"), SettingsStore.DefaultPath("kestrola-moon", "settings.json"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", old);
+        }
+    }
+}
