@@ -68,6 +68,12 @@ public partial class GuiControl
         var utc = moon.ToUniversal(new DateTime(year, month, day, hour, minute, 0, DateTimeKind.Unspecified));
         moon.MoonDate = utc;
         moon.Moon_date = moon.CaptionDate(utc);
+        if (MoonSettingsTimeZone is not null)
+        {
+            // The offset of the chosen date, which summer time may make differ from today's.
+            MoonSettingsTimeZone.Value = moon.ZoneText(utc);
+        }
+
         moon.geoB = latitude;
         moon.geoL = -longitude;
         moon.LightSlider?.SetValueWithoutNotify(0.5f);

@@ -66,6 +66,18 @@ public class ViewDriverTests
     }
 
     [Fact]
+    public void The_reference_instant_alone_decides_waxing_or_waning()
+    {
+        using var s = new DriverScene(s_Now);
+        s.Apply(2027, 1, 5, 6, 0);   // waning crescent: k a day earlier was larger
+        Assert.Contains("Waning Crescent", s.Moon.LightSliderText!.Value, StringComparison.Ordinal);
+        // A reference two days later, when k is smaller still, makes the same picture read as waxing.
+        s.Moon.MoonCalculation(false, s.Moon.MoonDate.AddDays(2));
+        Assert.Contains("Waxing Crescent", s.Moon.LightSliderText.Value, StringComparison.Ordinal);
+        Assert.Equal(new DateTime(2027, 1, 5, 6, 0, 0, DateTimeKind.Utc), s.Moon.DisplayedInstant);
+    }
+
+    [Fact]
     public void Typed_times_are_the_devices_zone_and_reach_the_ephemeris_as_universal_time()
     {
         using var s = new DriverScene(s_Now, FixedClock.Offset(1));
@@ -95,6 +107,7 @@ public class ViewDriverTests
         s.Apply(2024, 7, 20, 22, 30);
         Assert.Equal(new DateTime(2024, 7, 20, 20, 30, 0, DateTimeKind.Utc), s.Moon.MoonDate);
         Assert.EndsWith("UTC+02:00", s.Moon.Moon_date, StringComparison.Ordinal);
+        Assert.Equal("UTC+02:00", s.Gc.MoonSettingsTimeZone!.Value);
         s.Apply(2024, 3, 31, 2, 30);  // skipped by the clock change: read with the winter offset
         Assert.Equal(new DateTime(2024, 3, 31, 1, 30, 0, DateTimeKind.Utc), s.Moon.MoonDate);
     }
