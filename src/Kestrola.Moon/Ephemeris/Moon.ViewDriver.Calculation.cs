@@ -22,8 +22,8 @@ public partial class Moon
         float reference = UseLocalTime ? 0f : GetMoonIluminationAt(T.AddDays(ReferenceStepDays));
         MoonValues = Mond(shown.Year, shown.Month, shown.Day, shown.Hour, shown.Minute, shown.Second, geoL, geoB);
         NormaliseRightAscensions(MoonValues);
-        float k = MoonValues[IndexIlluminatedFraction];
-        float bw = Beleuchtung(MoonValues[2], MoonValues[3], MoonValues[26], MoonValues[23], geoB, MoonValues[21]);
+        float k = MoonValues[MoonValue.IlluminatedFraction];
+        float bw = Beleuchtung(MoonValues[MoonValue.RightAscension], MoonValues[MoonValue.Declination], MoonValues[MoonValue.SunLongitude], MoonValues[MoonValue.Obliquity], geoB, MoonValues[MoonValue.SiderealTime]);
         float b = BrightLimbOrZero(bw, k);
         if (UseLocalTime)
         {
@@ -55,7 +55,7 @@ public partial class Moon
     public float GetMoonIluminationAt(DateTime T)
     {
         MoonCalculation(true, T);
-        return MoonValues[IndexIlluminatedFraction];
+        return MoonValues[MoonValue.IlluminatedFraction];
     }
 
     /// <summary>The day-of-year variant: 1 January 00:00 of this year (local) plus the slider's 367 days, with German phase words.</summary>
@@ -68,8 +68,8 @@ public partial class Moon
         Moon_date = string.Create(inv, $"{local.Day}.{local.Month}.{local.Year} {local.Hour:00}:{local.Minute:00}:{local.Second:00}");
         MoonValues = Mond(s.Year, s.Month, s.Day, s.Hour, s.Minute, s.Second, geoL, geoB);
         NormaliseRightAscensions(MoonValues);
-        float k = MoonValues[IndexIlluminatedFraction];
-        float bw = BrightLimbOrZero(Beleuchtung(MoonValues[2], MoonValues[3], MoonValues[26], MoonValues[23], geoB, MoonValues[21]), k);
+        float k = MoonValues[MoonValue.IlluminatedFraction];
+        float bw = BrightLimbOrZero(Beleuchtung(MoonValues[MoonValue.RightAscension], MoonValues[MoonValue.Declination], MoonValues[MoonValue.SunLongitude], MoonValues[MoonValue.Obliquity], geoB, MoonValues[MoonValue.SiderealTime]), k);
         var text = Moon_date + "\r\n";
         if (bw == 0f)
         {

@@ -41,7 +41,7 @@ public partial class Moon
     private void TurnView(float[] v)
     {
         var gc = ADO?.gc;
-        float lw = grd(v[10]);
+        float lw = grd(v[MoonValue.LibrationLongitude]);
         if (lw > 300f)
         {
             lw -= 360f;
@@ -54,10 +54,10 @@ public partial class Moon
 
         if (gc?.CameraTelescopeCenterPoint is { } pivot)
         {
-            pivot.Transform.LocalRotation = TelescopePivotRotation(lw, grd(v[11]), grd(v[17]));
+            pivot.Transform.LocalRotation = TelescopePivotRotation(lw, grd(v[MoonValue.LibrationLatitude]), grd(v[MoonValue.AxisPositionAngle]));
         }
 
-        float q = TurnObserverModel(grd(v[2]), grd(v[3]), grd(v[21]));
+        float q = TurnObserverModel(grd(v[MoonValue.RightAscension]), grd(v[MoonValue.Declination]), grd(v[MoonValue.SiderealTime]));
         if (gc?.TelescopeCamera is { } telescope)
         {
             var roll = gc.ToggleSettingsGeocentric?.IsOn == true
@@ -104,7 +104,7 @@ public partial class Moon
         if (gc.TelescopeCamera is { } telescope && telescope.GameObject.ActiveSelf)
         {
             // The light comes from the sub-solar point, so the terminator's place and tilt follow.
-            light.Transform.Rotation = Rotations.LookRotation(-GlobeDirection(grd(v[12]), grd(v[13])));
+            light.Transform.Rotation = Rotations.LookRotation(-GlobeDirection(grd(v[MoonValue.SunSelenographicLongitude]), grd(v[MoonValue.SunSelenographicLatitude])));
         }
         else
         {

@@ -23,7 +23,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void The_panel_starts_with_now_in_local_time_and_the_default_observer()
+    public void ThePanelStartsWithNowInLocalTimeAndTheDefaultObserver()
     {
         using var s = new DriverScene(s_Now, FixedClock.Offset(-5));
         Assert.Equal(["2024", "3", "25", "7", "0", "50.96116", "10.321025"], Fields(s).Select(f => f.Text));
@@ -41,7 +41,7 @@ public class MoonSettingsTests
     [InlineData(new[] { "2030", "0", "32", "24", "60", "50", "10" }, new[] { "2030", "1", "1", "0", "0", "50", "10" })]
     [InlineData(new[] { "2020", "13", "0", "23", "59", "-91", "181" }, new[] { "2020", "1", "1", "23", "59", "-90", "180" })]
     [InlineData(new[] { "2020", "5", "5", "5", "5", "90.5", "-180.5" }, new[] { "2020", "5", "5", "5", "5", "90", "-180" })]
-    public void Values_out_of_range_are_replaced_in_their_fields(string[] typed, string[] shown)
+    public void ValuesOutOfRangeAreReplacedInTheirFields(string[] typed, string[] shown)
     {
         using var s = new DriverScene(s_Now);
         Type(s, typed);
@@ -54,7 +54,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void Several_corrections_are_all_written_in_the_order_of_the_fields()
+    public void SeveralCorrectionsAreAllWrittenInTheOrderOfTheFields()
     {
         using var s = new DriverScene(s_Now);
         Type(s, "1800", "13", "40", "25", "61", "-95", "200");
@@ -69,7 +69,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void A_decimal_comma_is_read_as_a_point_and_stays_in_the_field()
+    public void ADecimalCommaIsReadAsAPointAndStaysInTheField()
     {
         using var s = new DriverScene(s_Now);
         Type(s, "2024", "3", "25", "12", "0", "50,5", "7,25");
@@ -87,7 +87,7 @@ public class MoonSettingsTests
     [InlineData(5, "north")]
     [InlineData(5, "NaN")]     // a number no range check can hold
     [InlineData(6, "")]
-    public void An_unreadable_field_stops_the_apply_before_any_correction(int field, string text)
+    public void AnUnreadableFieldStopsTheApplyBeforeAnyCorrection(int field, string text)
     {
         using var s = new DriverScene(s_Now);
         Type(s, "1800", "3", "25", "12", "0", "50", "10");
@@ -102,7 +102,7 @@ public class MoonSettingsTests
     [Theory]
     [InlineData("2023", "2", "29")]
     [InlineData("2024", "4", "31")]
-    public void A_day_its_month_lacks_corrects_the_fields_but_applies_nothing(string y, string m, string d)
+    public void ADayItsMonthLacksCorrectsTheFieldsButAppliesNothing(string y, string m, string d)
     {
         using var s = new DriverScene(s_Now);
         Type(s, y, m, d, "24", "0", "50", "10");
@@ -113,7 +113,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void Apply_puts_the_date_slider_back_to_its_centre()
+    public void ApplyPutsTheDateSliderBackToItsCentre()
     {
         using var s = new DriverScene(s_Now);
         s.Moon.LightSlider!.Value = 0.9f;
@@ -123,7 +123,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void Now_writes_the_local_date_and_time_without_applying()
+    public void NowWritesTheLocalDateAndTimeWithoutApplying()
     {
         using var s = new DriverScene(s_Now, FixedClock.Offset(9));
         Type(s, "2000", "01", "01", "00", "00");
@@ -134,7 +134,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void On_a_desktop_the_location_button_offers_a_fixed_latitude_at_once()
+    public void OnADesktopTheLocationButtonOffersAFixedLatitudeAtOnce()
     {
         using var s = new DriverScene(s_Now);
         s.Gc.SetDebugText("before");
@@ -147,7 +147,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void Without_the_users_permission_the_location_stays_and_the_status_says_so()
+    public void WithoutTheUsersPermissionTheLocationStaysAndTheStatusSaysSo()
     {
         using var s = new DriverScene(s_Now);
         var service = new FakeLocationService { IsEnabledByUser = false };
@@ -161,7 +161,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void A_service_that_never_gets_ready_times_out_after_twenty_seconds_and_keeps_running()
+    public void AServiceThatNeverGetsReadyTimesOutAfterTwentySecondsAndKeepsRunning()
     {
         using var s = new DriverScene(s_Now);
         var service = new FakeLocationService();
@@ -179,7 +179,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void Ready_during_the_last_wait_still_counts_as_timed_out()
+    public void ReadyDuringTheLastWaitStillCountsAsTimedOut()
     {
         using var s = new DriverScene(s_Now);
         var service = new FakeLocationService();
@@ -194,7 +194,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void A_failed_service_says_so()
+    public void AFailedServiceSaysSo()
     {
         using var s = new DriverScene(s_Now);
         var service = new FakeLocationService();
@@ -209,7 +209,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void A_reading_fills_latitude_and_longitude_clears_the_status_and_stops_the_service()
+    public void AReadingFillsLatitudeAndLongitudeClearsTheStatusAndStopsTheService()
     {
         using var s = new DriverScene(s_Now);
         var service = new FakeLocationService { StatusOnStart = LocationServiceStatus.Running, LastLatitude = 48.856613f, LastLongitude = 2.3522219f };
@@ -228,7 +228,7 @@ public class MoonSettingsTests
     [InlineData(true, false, true)]
     [InlineData(false, true, false)]
     [InlineData(true, true, false)]   // both on: the topocentric group wins
-    public void The_location_mode_shows_its_own_group(bool geocentric, bool topocentric, bool geocentricShown)
+    public void TheLocationModeShowsItsOwnGroup(bool geocentric, bool topocentric, bool geocentricShown)
     {
         using var s = new DriverScene(s_Now);
         s.Gc.ToggleSettingsGeocentric!.SetIsOnWithoutNotify(geocentric);
@@ -239,7 +239,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void The_geocentric_slider_turns_the_telescope_and_names_its_angle()
+    public void TheGeocentricSliderTurnsTheTelescopeAndNamesItsAngle()
     {
         using var s = new DriverScene(s_Now);
         var slider = s.Gc.SettingsGeocentricValue!;
@@ -253,7 +253,7 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void Switching_the_camera_applies_the_settings_so_the_light_fits_the_view()
+    public void SwitchingTheCameraAppliesTheSettingsSoTheLightFitsTheView()
     {
         using var s = new DriverScene(s_Now);
         s.Gc.SunPosRotationView = UiBuilder.CreateSlider(s.Gc.Transform, "SunPosRotationView", 0f, 1f, value: 0.5f);
@@ -273,7 +273,7 @@ public class MoonSettingsTests
     [InlineData("1969-07-20", 1, 1, 1)]   // not day.month.year
     [InlineData("31.4.1969", 1, 1, 1)]    // no such day
     [InlineData("20.7", 1, 1, 1)]
-    public void German_dates_are_read_and_the_culture_is_english_afterwards(string text, int y, int m, int d)
+    public void GermanDatesAreReadAndTheCultureIsEnglishAfterwards(string text, int y, int m, int d)
     {
         using var s = new DriverScene(s_Now);
         Assert.Equal(new DateTime(y, m, d), s.Gc.GetDateFromGermanDateString(text));

@@ -19,7 +19,7 @@ public sealed class ObserverSettingsTests : IDisposable
     }
 
     [Fact]
-    public void The_observer_and_the_location_mode_come_back_and_the_date_is_now_again()
+    public void TheObserverAndTheLocationModeComeBackAndTheDateIsNowAgain()
     {
         using (var first = new DriverScene(s_Now, settingsFile: m_File))
         {
@@ -43,7 +43,7 @@ public sealed class ObserverSettingsTests : IDisposable
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"observer.latitude\": \"95\", \"observer.longitude\": \"east\"}")]   // out of range, not a number
-    public void A_damaged_file_gives_the_default_observer_and_a_log_line(string content)
+    public void ADamagedFileGivesTheDefaultObserverAndALogLine(string content)
     {
         Directory.CreateDirectory(Path.GetDirectoryName(m_File)!);
         File.WriteAllText(m_File, content);
@@ -58,7 +58,7 @@ public sealed class ObserverSettingsTests : IDisposable
     }
 
     [Fact]
-    public void A_missing_file_is_written_only_when_the_observer_changes()
+    public void AMissingFileIsWrittenOnlyWhenTheObserverChanges()
     {
         using var s = new DriverScene(s_Now, settingsFile: m_File);
         Assert.True(s.Host.Engine.Log.Contains("not found"));

@@ -18,7 +18,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Values_come_back_in_a_new_store_and_no_temporary_file_is_left()
+    public void ValuesComeBackInANewStoreAndNoTemporaryFileIsLeft()
     {
         var store = new SettingsStore(FilePath, m_Log.Add);
         store.Set("observer.latitude", -33.87f);
@@ -38,7 +38,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("{ \"observer.latitude\": ")] // cut short
     [InlineData("[1, 2, 3]")]              // not an object of texts
     [InlineData("")]
-    public void A_missing_or_damaged_file_gives_no_values_and_a_log_line(string? content)
+    public void AMissingOrDamagedFileGivesNoValuesAndALogLine(string? content)
     {
         if (content is not null)
         {
@@ -54,7 +54,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Saving_over_a_damaged_file_replaces_it()
+    public void SavingOverADamagedFileReplacesIt()
     {
         Directory.CreateDirectory(Path.GetDirectoryName(FilePath)!);
         File.WriteAllText(FilePath, "garbage");
@@ -65,7 +65,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void Two_stores_on_one_file_keep_each_others_keys()
+    public void TwoStoresOnOneFileKeepEachOthersKeys()
     {
         var first = new SettingsStore(FilePath);
         var second = new SettingsStore(FilePath);
@@ -82,7 +82,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("NaN")]
     [InlineData("Infinity")]
     [InlineData("fifty")]
-    public void Numbers_that_are_not_finite_read_as_missing(string text)
+    public void NumbersThatAreNotFiniteReadAsMissing(string text)
     {
         var store = new SettingsStore(FilePath);
         store.Set("x", text);
@@ -90,7 +90,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void A_folder_that_cannot_be_made_fails_the_save_with_a_log_line()
+    public void AFolderThatCannotBeMadeFailsTheSaveWithALogLine()
     {
         Directory.CreateDirectory(m_Folder);
         File.WriteAllText(Path.Combine(m_Folder, "app"), "a file where the folder should be");
@@ -101,7 +101,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void The_default_place_is_the_users_config_folder()
+    public void TheDefaultPlaceIsTheUsersConfigFolder()
     {
         var old = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
         try

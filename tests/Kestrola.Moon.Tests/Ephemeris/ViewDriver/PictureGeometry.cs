@@ -1,3 +1,4 @@
+using Kestrola.Moon.Ephemeris;
 using System.Numerics;
 using Kestrola.Platform.Physics;
 using Kestrola.Platform.UI;
@@ -40,7 +41,7 @@ internal static class PictureGeometry
     /// <summary>The parallactic angle (Meeus ch. 14) in degrees, from the vector's α, δ, θ and a latitude.</summary>
     public static double ParallacticAngle(float[] v, double latitude)
     {
-        double h = v[21] - v[2], d = v[3], phi = latitude * Math.PI / 180.0;
+        double h = v[MoonValue.SiderealTime] - v[MoonValue.RightAscension], d = v[MoonValue.Declination], phi = latitude * Math.PI / 180.0;
         return Math.Atan2(Math.Sin(h), (Math.Tan(phi) * Math.Cos(d)) - (Math.Sin(d) * Math.Cos(h))) * 180.0 / Math.PI;
     }
 

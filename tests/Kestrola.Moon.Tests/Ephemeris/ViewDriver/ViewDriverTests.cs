@@ -1,3 +1,4 @@
+using Kestrola.Moon.Ephemeris;
 using Kestrola.Platform.Scene;
 using MoonDriver = Kestrola.Moon.Ephemeris.Moon;
 
@@ -20,7 +21,7 @@ public class ViewDriverTests
         Angles.DegreesApart(Rotations.ToEuler(s.Gc.TelescopeCamera!.Transform.LocalRotation).Z, 0);
 
     [Fact]
-    public void At_start_the_view_shows_now()
+    public void AtStartTheViewShowsNow()
     {
         using var s = new DriverScene(s_Now);
         Assert.Equal(s_Now, s.Moon.DisplayedInstant);
@@ -34,7 +35,7 @@ public class ViewDriverTests
     [InlineData(0f, -20.0)]
     [InlineData(1f, 20.0)]
     [InlineData(0.75f, 10.0)]
-    public void The_date_slider_shifts_the_shown_instant_up_to_twenty_days(float value, double days)
+    public void TheDateSliderShiftsTheShownInstantUpToTwentyDays(float value, double days)
     {
         using var s = new DriverScene(s_Now);
         s.Moon.LightSlider!.Value = value;
@@ -51,22 +52,22 @@ public class ViewDriverTests
     [InlineData(2026, 12, 24, 2, "Full Moon (")]
     [InlineData(2026, 12, 27, 22, "Waning Gibbous (")]
     [InlineData(2027, 1, 5, 6, "Waning Crescent (")]
-    public void The_caption_names_the_phase_against_k_a_day_before(int y, int m, int d, int h, string phase)
+    public void TheCaptionNamesThePhaseAgainstKADayBefore(int y, int m, int d, int h, string phase)
     {
         using var s = new DriverScene(s_Now);
         s.Apply(y, m, d, h, 0);
         var shown = new DateTime(y, m, d, h, 0, 0, DateTimeKind.Utc);
         var v = s.Moon.MoonValues;
-        var reference = Mond(shown.AddDays(-1.0001))[20];
-        var bw = s.Moon.Beleuchtung(v[2], v[3], v[26], v[23], s.Moon.geoB, v[21]);
-        var expected = MoonDriver.PhaseText(v[20], reference, MoonDriver.BrightLimbOrZero(bw, v[20]));
+        var reference = Mond(shown.AddDays(-1.0001))[MoonValue.IlluminatedFraction];
+        var bw = s.Moon.Beleuchtung(v[MoonValue.RightAscension], v[MoonValue.Declination], v[MoonValue.SunLongitude], v[MoonValue.Obliquity], s.Moon.geoB, v[MoonValue.SiderealTime]);
+        var expected = MoonDriver.PhaseText(v[MoonValue.IlluminatedFraction], reference, MoonDriver.BrightLimbOrZero(bw, v[MoonValue.IlluminatedFraction]));
         Assert.StartsWith(phase, expected, StringComparison.Ordinal);
         Assert.Equal(s.Moon.Moon_date + "\r\n" + expected, s.Moon.LightSliderText!.Value);
-        Assert.Equal(MoonDriver.BrightLimbOrZero(bw, v[20]), s.Moon.bwinkel);
+        Assert.Equal(MoonDriver.BrightLimbOrZero(bw, v[MoonValue.IlluminatedFraction]), s.Moon.bwinkel);
     }
 
     [Fact]
-    public void The_reference_instant_alone_decides_waxing_or_waning()
+    public void TheReferenceInstantAloneDecidesWaxingOrWaning()
     {
         using var s = new DriverScene(s_Now);
         s.Apply(2027, 1, 5, 6, 0);   // waning crescent: k a day earlier was larger
@@ -78,7 +79,7 @@ public class ViewDriverTests
     }
 
     [Fact]
-    public void Typed_times_are_the_devices_zone_and_reach_the_ephemeris_as_universal_time()
+    public void TypedTimesAreTheDevicesZoneAndReachTheEphemerisAsUniversalTime()
     {
         using var s = new DriverScene(s_Now, FixedClock.Offset(1));
         Assert.Equal("13", s.Gc.MoonSettingsHour!.Text);         // the fields show local time
@@ -91,7 +92,7 @@ public class ViewDriverTests
     }
 
     [Fact]
-    public void A_zone_with_summer_time_shows_the_offset_of_the_shown_date()
+    public void AZoneWithSummerTimeShowsTheOffsetOfTheShownDate()
     {
         TimeZoneInfo berlin;
         try
@@ -115,7 +116,7 @@ public class ViewDriverTests
     [Theory]
     [InlineData(2025, 1, 15)]
     [InlineData(2025, 7, 15)]   // half a year later, same clock time: the sky has turned by twelve hours more
-    public void The_zenith_roll_follows_the_sidereal_time(int y, int m, int d)
+    public void TheZenithRollFollowsTheSiderealTime(int y, int m, int d)
     {
         using var s = new DriverScene(s_Now);
         s.Apply(y, m, d, 22, 0);
@@ -128,7 +129,7 @@ public class ViewDriverTests
     [InlineData("139.69", "35.69")]
     [InlineData("10.321025", "-33.87")]   // south of the equator the zenith is north of the Moon at its transit
     [InlineData("10.321025", "0")]
-    public void The_observers_longitude_and_latitude_reach_the_vector_and_the_roll(string lon, string lat)
+    public void TheObserversLongitudeAndLatitudeReachTheVectorAndTheRoll(string lon, string lat)
     {
         using var s = new DriverScene(s_Now);
         s.Apply(2025, 3, 10, 20, 0, lat, lon);
@@ -143,7 +144,7 @@ public class ViewDriverTests
     }
 
     [Fact]
-    public void The_roll_correction_adds_to_the_zenith_roll()
+    public void TheRollCorrectionAddsToTheZenithRoll()
     {
         using var s = new DriverScene(s_Now);
         s.Apply(2025, 3, 10, 20, 0);
@@ -154,7 +155,7 @@ public class ViewDriverTests
     }
 
     [Fact]
-    public void Single_instant_entry_points_leave_the_scene_and_the_caption()
+    public void SingleInstantEntryPointsLeaveTheSceneAndTheCaption()
     {
         using var s = new DriverScene(s_Now);
         var caption = s.Moon.LightSliderText!.Value;
@@ -162,7 +163,7 @@ public class ViewDriverTests
         var t = new DateTime(2025, 2, 1, 6, 30, 0, DateTimeKind.Utc);
 
         var k = s.Moon.GetMoonIluminationAt(t);
-        Assert.Equal(Mond(t)[20], k);
+        Assert.Equal(Mond(t)[MoonValue.IlluminatedFraction], k);
         Assert.Equal(Mond(t), s.Moon.MoonValues);
         Assert.Equal(s_Now, s.Moon.MoonDate);
 
@@ -179,7 +180,7 @@ public class ViewDriverTests
     [InlineData(0f, "1.1.2026 00:00:00")]
     [InlineData(1f, "3.1.2027 00:00:00")]   // 367 days on
     [InlineData(0.5f, "3.7.2026 12:00:00")]
-    public void The_day_of_year_variant_counts_from_new_year_of_the_clock(float value, string date)
+    public void TheDayOfYearVariantCountsFromNewYearOfTheClock(float value, string date)
     {
         using var s = new DriverScene(new DateTime(2026, 5, 5, 9, 0, 0, DateTimeKind.Utc));
         s.Moon.LightSlider!.SetValueWithoutNotify(value);
@@ -192,7 +193,7 @@ public class ViewDriverTests
     [InlineData(2.5 / 367, "Vollmond")]    // 3 January 2026 12:00, full
     [InlineData(21.0 / 367, "zunehmend")]  // 22 January, waxing crescent
     [InlineData(13.0 / 367, "abnehmend")]  // 14 January, waning
-    public void The_day_of_year_variant_writes_german_phase_words(double value, string word)
+    public void TheDayOfYearVariantWritesGermanPhaseWords(double value, string word)
     {
         using var s = new DriverScene(new DateTime(2026, 5, 5, 9, 0, 0, DateTimeKind.Utc));
         s.Moon.LightSlider!.SetValueWithoutNotify((float)value);
@@ -201,7 +202,7 @@ public class ViewDriverTests
         Assert.StartsWith(word, lines[1], StringComparison.Ordinal);
         if (word != "Vollmond")
         {
-            Assert.Equal($"{word} ({(int)(s.Moon.MoonValues[20] * 100f)}%)", lines[1]);
+            Assert.Equal($"{word} ({(int)(s.Moon.MoonValues[MoonValue.IlluminatedFraction] * 100f)}%)", lines[1]);
         }
     }
 }

@@ -1,3 +1,4 @@
+using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Tests.Ephemeris;
 using static Kestrola.Moon.Tests.Ephemeris.ViewDriver.PictureGeometry;
 
@@ -12,7 +13,7 @@ public class ViewGeometryTests
     [InlineData(2026, 12, 27, 22, 0, "50.96116", "10.321025")]  // waning gibbous rising
     [InlineData(2025, 7, 4, 3, 30, "-33.87", "151.21")]        // southern observer
     [InlineData(2025, 1, 10, 12, 0, "0", "-78.5")]             // on the equator, west of Greenwich
-    public void Centre_light_and_north_follow_the_ephemeris(int y, int mo, int d, int h, int mi, string lat, string lon)
+    public void CentreLightAndNorthFollowTheEphemeris(int y, int mo, int d, int h, int mi, string lat, string lon)
     {
         using var s = new DriverScene(new DateTime(2026, 1, 1));
         s.Telescope();
@@ -20,38 +21,38 @@ public class ViewGeometryTests
         var v = s.Moon.MoonValues;
 
         var centre = UnderCentre(s);
-        Assert.InRange(Angles.DegreesApart(centre.Latitude, Angles.Deg(v[11])), -0.1, 0.1);
-        Assert.InRange(Angles.DegreesApart(centre.Longitude, Angles.Deg(v[10])), -0.1, 0.1);
+        Assert.InRange(Angles.DegreesApart(centre.Latitude, Angles.Deg(v[MoonValue.LibrationLatitude])), -0.1, 0.1);
+        Assert.InRange(Angles.DegreesApart(centre.Longitude, Angles.Deg(v[MoonValue.LibrationLongitude])), -0.1, 0.1);
 
         var lit = FacingLight(s);
-        Assert.InRange(Angles.DegreesApart(lit.Latitude, Angles.Deg(v[13])), -0.1, 0.1);
-        Assert.InRange(Angles.DegreesApart(lit.Longitude, Angles.Deg(v[12])), -0.1, 0.1);
+        Assert.InRange(Angles.DegreesApart(lit.Latitude, Angles.Deg(v[MoonValue.SunSelenographicLatitude])), -0.1, 0.1);
+        Assert.InRange(Angles.DegreesApart(lit.Longitude, Angles.Deg(v[MoonValue.SunSelenographicLongitude])), -0.1, 0.1);
 
         // Zenith up: the Moon's north lies P − q from up.
         double q = ParallacticAngle(v, double.Parse(lat, System.Globalization.CultureInfo.InvariantCulture));
-        Assert.InRange(Angles.DegreesApart(NorthFromUp(s), Angles.Deg(v[17]) - q), -1.0, 1.0);
+        Assert.InRange(Angles.DegreesApart(NorthFromUp(s), Angles.Deg(v[MoonValue.AxisPositionAngle]) - q), -1.0, 1.0);
     }
 
     [Theory]
     [InlineData(0f)]
     [InlineData(30f)]
     [InlineData(-135f)]
-    public void Geocentric_mode_puts_up_at_the_sliders_angle(float roll)
+    public void GeocentricModePutsUpAtTheSlidersAngle(float roll)
     {
         using var s = new DriverScene(new DateTime(2026, 1, 1));
         s.Telescope();
         s.Gc.ToggleSettingsGeocentric!.IsOn = true;
         s.Gc.SettingsGeocentricValue!.Value = roll;
         s.Apply(2024, 3, 25, 21, 0);
-        Assert.InRange(Angles.DegreesApart(NorthFromUp(s), Angles.Deg(s.Moon.MoonValues[17]) - roll), -1.0, 1.0);
+        Assert.InRange(Angles.DegreesApart(NorthFromUp(s), Angles.Deg(s.Moon.MoonValues[MoonValue.AxisPositionAngle]) - roll), -1.0, 1.0);
 
         // Moving the slider turns the picture at once, without applying.
         s.Gc.SettingsGeocentricValue.Value = roll + 40f;
-        Assert.InRange(Angles.DegreesApart(NorthFromUp(s), Angles.Deg(s.Moon.MoonValues[17]) - roll - 40f), -1.0, 1.0);
+        Assert.InRange(Angles.DegreesApart(NorthFromUp(s), Angles.Deg(s.Moon.MoonValues[MoonValue.AxisPositionAngle]) - roll - 40f), -1.0, 1.0);
     }
 
     [Fact]
-    public void New_moon_lights_the_far_side_and_full_moon_the_near_side()
+    public void NewMoonLightsTheFarSideAndFullMoonTheNearSide()
     {
         using var s = new DriverScene(new DateTime(2026, 1, 1));
         s.Telescope();
@@ -62,7 +63,7 @@ public class ViewGeometryTests
     }
 
     [Fact]
-    public void The_orbit_view_takes_the_light_from_its_slider()
+    public void TheOrbitViewTakesTheLightFromItsSlider()
     {
         using var s = new DriverScene(new DateTime(2026, 1, 1));
         s.Gc.SunPosRotationView = Kestrola.Platform.UI.UiBuilder.CreateSlider(s.Gc.Transform, "SunPosRotationView", 0f, 1f, value: 0.25f);
