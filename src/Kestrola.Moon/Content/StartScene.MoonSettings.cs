@@ -8,7 +8,10 @@ namespace Kestrola.Moon.Content;
 
 public static partial class StartScene
 {
-    /// <summary>The date slider with its caption at the foot of the in-globe screen, and the observation settings above it.</summary>
+    /// <summary>
+    /// The date slider with its caption at the foot of the in-globe screen, between the status line and the
+    /// information panel, and the observation settings at the lower left, under the texture panel.
+    /// </summary>
     private static void BuildMoonSettings(Transform menu, GuiControl gc, StartSceneOptions options)
     {
         var moon = gc.GameObject.GetComponent<Ephemeris.Moon>()!;
@@ -24,9 +27,9 @@ public static partial class StartScene
     private static void BuildDateSlider(Transform menu, GuiControl gc, Ephemeris.Moon moon)
     {
         var panel = UiBuilder.CreatePanel(menu, "PanelDateSlider");
-        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(440, 104));
+        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(416, 104));
         var slider = UiBuilder.CreateSlider(panel.Transform, "LightSlider", 0f, 1f, value: 0.5f);
-        UiBuilder.Rect(slider.GameObject).Place(new Vector2(0f, 1f), new Vector2(12, -8), new Vector2(300, 30));
+        UiBuilder.Rect(slider.GameObject).Place(new Vector2(0f, 1f), new Vector2(12, -8), new Vector2(280, 30));
         slider.OnValueChanged.AddListener(_ => moon.MoonCalculation());
         var open = UiBuilder.CreateButton(panel.Transform, "ToggleMoonSettingsPanel", "Observer…", 15);
         UiBuilder.Rect(open.GameObject).Place(new Vector2(1f, 1f), new Vector2(-10, -8), new Vector2(104, 30));
@@ -34,7 +37,7 @@ public static partial class StartScene
         var caption = UiBuilder.CreateText(panel.Transform, "LightSliderText", "", 16, TextAnchor.UpperCenter);
         caption.Color = UiBuilder.LightText;
         caption.RaycastTarget = false;
-        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(420, 54));
+        caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(400, 54));
         moon.LightSlider = slider;
         moon.LightSliderText = caption;
     }
@@ -42,7 +45,7 @@ public static partial class StartScene
     private static void BuildObservationPanel(Transform menu, GuiControl gc)
     {
         var panel = UiBuilder.CreatePanel(menu, "MoonSettingsPanel");
-        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(10, 80), new Vector2(420, 316));
+        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(10, 70), new Vector2(420, 316));
         var p = panel.Transform;
         Caption(p, "MoonSettingsTitle", "<b>Observation</b>", 12, -8, 300, 17);
         Caption(p, "MoonSettingsDateCaption", "Date", 12, -42, 90);

@@ -101,14 +101,15 @@ public partial class Moon
             return;
         }
 
-        if (gc.TelescopeCamera is { } telescope && telescope.GameObject.ActiveSelf)
+        bool telescope = gc.TelescopeCamera is { } t && t.GameObject.ActiveSelf;
+        if (!telescope && gc.SunPosRotationView is { } slider)
         {
-            // The light comes from the sub-solar point, so the terminator's place and tilt follow.
-            light.Transform.Rotation = Rotations.LookRotation(-GlobeDirection(grd(v[MoonValue.SunSelenographicLongitude]), grd(v[MoonValue.SunSelenographicLatitude])));
+            light.Transform.LocalRotation = Rotations.Euler(0f, slider.Value * 360f, 0f);
+            return;
         }
-        else
-        {
-            light.Transform.LocalRotation = Rotations.Euler(0f, (gc.SunPosRotationView?.Value ?? 0f) * 360f, 0f);
-        }
+
+        // The light comes from the sub-solar point, so the terminator's place and tilt follow.
+        // The orbit view takes it too while no light-direction slider is there.
+        light.Transform.Rotation = Rotations.LookRotation(-GlobeDirection(grd(v[MoonValue.SunSelenographicLongitude]), grd(v[MoonValue.SunSelenographicLatitude])));
     }
 }

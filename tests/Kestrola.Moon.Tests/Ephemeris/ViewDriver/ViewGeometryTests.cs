@@ -63,6 +63,15 @@ public class ViewGeometryTests
     }
 
     [Fact]
+    public void WithoutALightSliderTheOrbitViewIsLitFromTheSun()
+    {
+        using var s = new DriverScene(new DateTime(2026, 1, 1));
+        s.Apply(2026, 12, 24, 2, 0);  // full moon: the light shines from the Earth's side
+        Assert.False(s.Gc.TelescopeCamera!.GameObject.ActiveSelf);
+        Assert.True(s.Gc.MainLight!.Transform.Forward.X < -0.99f);
+    }
+
+    [Fact]
     public void TheOrbitViewTakesTheLightFromItsSlider()
     {
         using var s = new DriverScene(new DateTime(2026, 1, 1));
