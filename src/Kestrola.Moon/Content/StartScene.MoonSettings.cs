@@ -38,6 +38,7 @@ public static partial class StartScene
         caption.Color = UiBuilder.LightText;
         caption.RaycastTarget = false;
         caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(400, 54));
+        gc.PanelDateSlider = panel.GameObject;
         moon.LightSlider = slider;
         moon.LightSliderText = caption;
     }

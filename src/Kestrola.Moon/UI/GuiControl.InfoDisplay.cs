@@ -16,7 +16,7 @@ public partial class GuiControl
         foreach (var panel in new[]
         {
             InGameMenuPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSearchResultDisplay, MoonSettingsPanel,
-            PanelSettingsCameraMode, PanelSettingsLayerSelection, PanelTelescopeMirrorPanel, InGameLabelObjectInfoPanel, InGameLabelOptionsPanel,
+            PanelSettingsCameraMode, PanelSettingsLayerSelection, PanelTelescopeMirrorPanel, InGameLabelObjectInfoPanel, InGameLabelOptionsPanel, PanelDateSlider,
         })
         {
             if (panel is not null && getUIObjectMouseOverState(panel))

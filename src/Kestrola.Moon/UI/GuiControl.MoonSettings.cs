@@ -22,6 +22,9 @@ public partial class GuiControl
     /// <summary>The zone the date and time fields are written in, e.g. "UTC+01:00".</summary>
     public Text? MoonSettingsTimeZone;
 
+    /// <summary>The date slider and its caption, at the foot of the in-globe screen.</summary>
+    public GameObject? PanelDateSlider;
+
     /// <summary>Sunlight direction in the orbit view, a fraction of a turn.</summary>
     public Slider? SunPosRotationView;
 

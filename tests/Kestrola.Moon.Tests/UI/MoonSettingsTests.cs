@@ -35,6 +35,17 @@ public class MoonSettingsTests
         Assert.False(s.Gc.MoonSettingsPanel.ActiveSelf);
     }
 
+    [Fact]
+    public void DraggingTheDateSliderDoesNotTurnTheGlobe()
+    {
+        using var s = new DriverScene(s_Now);
+        var input = new Kestrola.Platform.Input.ScriptedInput();
+        s.Host.Engine.InputSource = input;
+        input.MoveTo(s.Gc.PanelDateSlider!.GetComponent<RectTransform>()!.GetScreenRect().Center);
+        s.Host.Step();
+        Assert.True(s.Gc.overGUI);
+    }
+
     [Theory]
     [InlineData(new[] { "1899", "3", "25", "12", "0", "50", "10" }, new[] { "1900", "3", "25", "12", "0", "50", "10" })]
     [InlineData(new[] { "2031", "3", "25", "12", "0", "50", "10" }, new[] { "2030", "3", "25", "12", "0", "50", "10" })]
