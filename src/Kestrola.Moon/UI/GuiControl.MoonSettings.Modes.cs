@@ -10,7 +10,7 @@ public partial class GuiControl
     /// <summary>Writes the device's local date and time into the five fields; nothing is applied.</summary>
     public void MoonSettingsGetActualDateAndTime()
     {
-        if (Moon is not { } moon)
+        if (ObservedMoon is not { } moon)
         {
             return;
         }

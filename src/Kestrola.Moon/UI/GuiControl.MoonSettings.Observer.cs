@@ -71,7 +71,7 @@ public partial class GuiControl
     /// <summary>Keeps the observer the driver uses and the location mode; a failed write is logged.</summary>
     private void SaveObserver()
     {
-        if (m_RestoringObserver || ObserverStore is not { } store || Moon is not { } moon)
+        if (m_RestoringObserver || ObserverStore is not { } store || ObservedMoon is not { } moon)
         {
             return;
         }

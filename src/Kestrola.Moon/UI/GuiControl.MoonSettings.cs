@@ -37,7 +37,7 @@ public partial class GuiControl
 
     private static readonly CultureInfo s_EnUs = CultureInfo.GetCultureInfo("en-US");
 
-    private MoonDriver? Moon => GameObject.GetComponent<MoonDriver>();
+    private MoonDriver? ObservedMoon => GameObject.GetComponent<MoonDriver>();
 
     /// <summary>Opens or closes the observation settings; nothing else changes.</summary>
     public void ToggleMoonSettingsPanel() => MoonSettingsPanel?.SetActive(!MoonSettingsPanel.ActiveInHierarchy);
@@ -63,7 +63,7 @@ public partial class GuiControl
         minute = Correct(MoonSettingsMinute, minute, 0, 59, 0, 0);
         latitude = Correct(MoonSettingsLatitude, latitude, -90f, 90f);
         longitude = Correct(MoonSettingsLongitude, longitude, -180f, 180f);
-        if (day > DateTime.DaysInMonth(year, month) || Moon is not { } moon)
+        if (day > DateTime.DaysInMonth(year, month) || ObservedMoon is not { } moon)
         {
             return;
         }

@@ -143,6 +143,26 @@ public class ViewDriverTests
         Assert.Equal(new Kestrola.Moon.Ephemeris.Observer(north, east, s.Moon.DisplayedInstant, false, 0f), s.Moon.Observer);
     }
 
+    [Theory]
+    [InlineData(2025, 1, 10, 50.96116, 0.0)]    // δ +26°: from the north the zenith is above the Moon
+    [InlineData(2025, 1, 10, -33.87, 180.0)]    // south of the equator the picture stands on its head
+    [InlineData(2025, 1, 10, 0.0, 180.0)]       // on the equator the Moon north of the zenith: turned over too
+    [InlineData(2026, 12, 12, 0.0, 0.0)]        // δ −22°: the Moon south of the zenith, upright
+    public void AtTheMoonsTransitTheZenithIsStraightNorthOrSouthOfIt(int y, int m, int d, double latitude, double roll)
+    {
+        // The transit: the ten-minute step of the day at which the hour angle is least.
+        var day = new DateTime(y, m, d, 0, 0, 0, DateTimeKind.Utc);
+        var transit = Enumerable.Range(0, 144).Select(i => day.AddMinutes(10 * i))
+            .MinBy(t =>
+            {
+                var v = Mond(t, geoB: (float)latitude);
+                return Math.Abs(Angles.DegreesApart(Angles.Deg(v[MoonValue.SiderealTime] - v[MoonValue.RightAscension]), 0));
+            });
+        using var s = new DriverScene(s_Now);
+        s.Apply(transit.Year, transit.Month, transit.Day, transit.Hour, transit.Minute, latitude.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Assert.InRange(Math.Abs(Angles.DegreesApart(UpPositionAngle(s), roll)), 0, 5);
+    }
+
     [Fact]
     public void TheRollCorrectionAddsToTheZenithRoll()
     {
