@@ -33,6 +33,8 @@ internal sealed class MoonWindow : IDisposable
         // The engine owns the loader and disposes it with itself.
         engine.Content = new ContentLoader(engine, root, new DownloadCache(options.CacheDirectory ?? DownloadCache.DefaultFolder()));
 
+        // Links open pages and files shipped beside the program, or http(s) addresses.
+        engine.Links = new SystemLinkOpener([AppContext.BaseDirectory]);
         StartScene.Register(engine, new StartSceneOptions { ContentFolder = contentFolder, SettingsFile = SettingsStore.DefaultPath("kestrola-moon", "settings.json") });
         engine.Scenes.LoadSceneImmediate(StartScene.Name);
         Controller = Objects.FindObjectOfType<GuiControl>()!;

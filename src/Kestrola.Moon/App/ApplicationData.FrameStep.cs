@@ -10,17 +10,17 @@ public partial class ApplicationData
         if (handleScene is { IsValid: true, IsDone: false } h)
         {
             AsyncLoadProgress = error + "Loading scene complete: " + (h.PercentComplete * 100).ToString("0.00", CultureInfo.InvariantCulture) + "%";
-            gc?.SetDebugText(AsyncLoadProgress);
+            gc?.SetProgressText(AsyncLoadProgress);
         }
 
         if (AsyncLoadObjectCounter > 0)
         {
             LoadingTiles = true;
-            gc?.SetDebugText(error + "Loading tiles: " + AsyncLoadObjectCounter.ToString(CultureInfo.InvariantCulture));
+            gc?.SetProgressText(error + "Loading tiles: " + AsyncLoadObjectCounter.ToString(CultureInfo.InvariantCulture));
         }
         else if (LoadingTiles)
         {
-            gc?.SetDebugText(error);
+            gc?.SetProgressText(error);
             LoadingTiles = false;
         }
 

@@ -47,7 +47,7 @@ public partial class ApplicationData
         for (var i = 0; i < go.Transform.ChildCount; i++)
         {
             var group = go.Transform.GetChild(i).GameObject;
-            gc?.SetDebugText("Initializing " + group.Name + " labels.");
+            gc?.SetProgressText("Initializing " + group.Name + " labels.");
             var markers = group.GetComponentsInChildren<GPSMarker>(includeInactive: true)
                 .Where(m => m.GameObject.ActiveSelf)
                 .ToList();
@@ -70,7 +70,7 @@ public partial class ApplicationData
             }
         }
 
-        gc?.SetDebugText("");
+        gc?.SetProgressText("");
     }
 
     /// <summary>Every marker on an active object of the loaded scenes.</summary>

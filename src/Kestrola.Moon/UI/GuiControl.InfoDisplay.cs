@@ -25,6 +25,12 @@ public partial class GuiControl
             }
         }
 
+        if (MainMenuPanel is { ActiveInHierarchy: true } && CacheButtonText is not null)
+        {
+            CacheButtonText.Value = CacheCaption("using now: ", CacheBytes());
+        }
+
+        ClearStatusOnUserAction();
         if (ClosestMarker is { } m && InGameMenuPanel is { ActiveInHierarchy: true } && InGameObjectInfoText.Length >= 5)
         {
             var lines = InfoLines(m);

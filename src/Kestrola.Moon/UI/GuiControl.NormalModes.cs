@@ -37,4 +37,24 @@ public partial class GuiControl
 
         ADO.UpdateAllMeshRenderers();
     }
+
+    /// <summary>The relief dropdown: 0 flat, 1 to 3 the strengths ×1, ×2, ×4; another index changes nothing but refreshes.</summary>
+    public void ChangeNormalMode(Dropdown dd)
+    {
+        ArgumentNullException.ThrowIfNull(dd);
+        MoonTextureNormalMode? mode = dd.Value switch
+        {
+            0 => MoonTextureNormalMode.None,
+            1 => MoonTextureNormalMode.Multi1,
+            2 => MoonTextureNormalMode.Multi2,
+            3 => MoonTextureNormalMode.Multi4,
+            _ => null,
+        };
+        if (mode is { } m && ADO is not null)
+        {
+            ADO.NormalMode = m;
+        }
+
+        ADO?.UpdateAllMeshRenderers();
+    }
 }

@@ -34,6 +34,26 @@ public partial class GuiControl
         ADO?.UpdateAllMeshRenderers();
     }
 
+    /// <summary>The texture dropdown: 0 photograph (light 1.25), 1 height colours (0.75), 2 both (1.0); another index changes nothing but refreshes.</summary>
+    public void ChangeTextureMode(Dropdown dd)
+    {
+        ArgumentNullException.ThrowIfNull(dd);
+        (MoonTextureMode Mode, float Light)? row = dd.Value switch
+        {
+            0 => (MoonTextureMode.Foto, 1.25f),
+            1 => (MoonTextureMode.HightColor, 0.75f),
+            2 => (MoonTextureMode.MixFotoColor, 1.0f),
+            _ => null,
+        };
+        if (row is var (mode, light) && ADO is not null)
+        {
+            ADO.TextureMode = mode;
+            SetGlobeLightIntensity(light);
+        }
+
+        ADO?.UpdateAllMeshRenderers();
+    }
+
     /// <summary>Sets the intensity of the first light of the globe view.</summary>
     public void SetGlobeLightIntensity(float value)
     {

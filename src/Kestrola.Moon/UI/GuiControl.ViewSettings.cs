@@ -29,6 +29,7 @@ public partial class GuiControl
                 SetActiveCamera(MainCamera);
                 MenuButtonMoonPhase?.SetActive(false);
                 MenuButtonSunLight?.SetActive(true);
+                SetCameraModeSprite(MenuButtonCameraOrbit);
                 PanelTelescopeMirrorPanel?.SetActive(false);
                 MoonSettingsApply();
                 break;
@@ -39,6 +40,7 @@ public partial class GuiControl
                 SetActiveCamera(TelescopeCamera);
                 MenuButtonMoonPhase?.SetActive(true);
                 MenuButtonSunLight?.SetActive(false);
+                SetCameraModeSprite(MenuButtonCameraTelescope);
                 MoonSettingsApply();
                 PanelTelescopeMirrorPanel?.SetActive(true);
                 break;
@@ -89,6 +91,14 @@ public partial class GuiControl
                     c.Transform.LocalScale *= factor;
                 }
             }
+        }
+    }
+
+    private void SetCameraModeSprite(Sprite? sprite)
+    {
+        if (MenuButtonCameraMode?.GetComponent<Image>() is { } image)
+        {
+            image.Sprite = sprite;
         }
     }
 

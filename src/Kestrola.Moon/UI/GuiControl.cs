@@ -31,6 +31,10 @@ public partial class GuiControl : Behaviour
     public Toggle[] InGameLabelSelection = [];
     public GameObject? InGameMissionPanel;
     public GameObject? InGameMissionSymbol;
+    public Text? MissionText;
+    public Slider? MissionSlider;
+    public Button? MissionButtonLocate;
+    public Button? MissionButtonWikipedia;
     public GPSMarker? ClosestMarker;
     public GameObject? PanelSearchResultDisplay;
     public GameObject? SearchResultDisplay;
@@ -55,7 +59,11 @@ public partial class GuiControl : Behaviour
     public GameObject? MenuButtonCameraMode;
     public GameObject? MenuButtonSunLight;
     public GameObject? MenuButtonMoonPhase;
+    public Sprite? MenuButtonCameraOrbit;
+    public Sprite? MenuButtonCameraTelescope;
     public GameObject? PanelTelescopeMirrorPanel;
+    public GameObject? TutorialPanelInGame1;
+    public GameObject? TutorialPanelInGame2;
     public GameObject? MoonSettingsPanel;
     public GameObject? Globe;
     public GameObject? EarthGlobe;
@@ -69,18 +77,7 @@ public partial class GuiControl : Behaviour
     public GameObject? CoordinateGridObject;
     public bool CoordinateGridNearViewState;
     public GameObject? MaterialList2K;
+    public GameObject? webView;
+    public RectTransform? webViewRect;
 
-    /// <summary>Writes the status line of both screens.</summary>
-    public void SetDebugText(string t)
-    {
-        if (InGameDebugText is not null)
-        {
-            InGameDebugText.Value = t;
-        }
-
-        if (MainMenuDebugText is not null)
-        {
-            MainMenuDebugText.Value = t;
-        }
-    }
 }

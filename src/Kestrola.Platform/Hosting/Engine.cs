@@ -58,6 +58,9 @@ public sealed class Engine : IDisposable
 
     public AnalyticsService Analytics { get; } = new();
 
+    /// <summary>Opens addresses in the system browser; none on a host without one.</summary>
+    public ILinkOpener? Links { get; set; }
+
 
     /// <summary>The content loader the host created for this engine; disposed with it.</summary>
     public Kestrola.Platform.Content.ContentLoader? Content { get; set; }

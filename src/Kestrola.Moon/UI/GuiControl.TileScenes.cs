@@ -1,0 +1,24 @@
+using Kestrola.Moon.Markers;
+
+namespace Kestrola.Moon.UI;
+
+public partial class GuiControl
+{
+    /// <summary>The content key of the tutorial's region (Rima Hyginus).</summary>
+    public const string TutorialRegionKey = "Loader_TestCase1";
+
+    /// <summary>A region marker was clicked: load its region scene (its second content text is the key) and hide the region markers.</summary>
+    public void ShowTileInfo(GPSMarker gpsm)
+    {
+        ArgumentNullException.ThrowIfNull(gpsm);
+        ADO?.LoadLevel(gpsm.Text_Content2);
+        StaticMarkerSphereTileLoaderGroup?.SetActive(false);
+    }
+
+    /// <summary>The tutorial's button: opens the Rima Hyginus region.</summary>
+    public void TutorialLoadRimaHyginus()
+    {
+        ADO?.LoadLevel(TutorialRegionKey);
+        StaticMarkerSphereTileLoaderGroup?.SetActive(false);
+    }
+}
