@@ -9,15 +9,20 @@ namespace Kestrola.Moon.UI;
 
 public partial class GuiControl
 {
+    /// <summary>Further areas of the in-globe screen that keep the pointer from the camera (the zoom buttons).</summary>
+    public List<GameObject> PointerPanels { get; } = [];
+
     protected override void Update()
     {
         overGUI = false;
-        // The settings panels of this layout open beside the menu bar, so they are tested with it.
+        // The panels the pointer test names, and those of this layout that open beside the menu bar.
         foreach (var panel in new[]
         {
             InGameMenuPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSearchResultDisplay, MoonSettingsPanel,
-            PanelSettingsCameraMode, PanelSettingsLayerSelection, PanelTelescopeMirrorPanel, InGameLabelObjectInfoPanel, InGameLabelOptionsPanel, PanelDateSlider,
-        })
+            TutorialPanelInGame1, TutorialPanelInGame2, MissionSlider?.Transform.Parent?.GameObject,
+            PanelSettingsCameraMode, PanelSettingsLayerSelection, PanelSettingsNormalSelection, PanelTelescopeMirrorPanel,
+            InGameLabelObjectInfoPanel, InGameLabelOptionsPanel, InGameTilesMenuPanel, InGameMissionPanel, PanelDateSlider,
+        }.Concat(PointerPanels))
         {
             if (panel is not null && getUIObjectMouseOverState(panel))
             {

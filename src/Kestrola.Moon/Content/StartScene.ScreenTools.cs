@@ -1,0 +1,94 @@
+using System.Numerics;
+using Kestrola.Moon.UI;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.UI;
+
+namespace Kestrola.Moon.Content;
+
+public static partial class StartScene
+{
+    /// <summary>The zoom buttons at the left, above the status line: the camera zooms while one is held.</summary>
+    private static GameObject BuildZoomButtons(Transform menu, GuiControl gc)
+    {
+        var column = UiBuilder.CreateObject("ZoomButtons", menu);
+        UiBuilder.Rect(column).Place(new Vector2(0f, 0f), new Vector2(8, 80), new Vector2(48, 100));
+        (string Name, string Caption, Action<bool> Set, float Y)[] rows =
+            [("SetZoomStateIn", "+", gc.SetZoomStateIn, 52), ("SetZoomStateOut", "-", gc.SetZoomStateOut, 0)];
+        foreach (var (name, caption, set, y) in rows)
+        {
+            var b = UiBuilder.CreateButton(column.Transform, name, caption, 28);
+            UiBuilder.Rect(b.GameObject).Place(new Vector2(0f, 0f), new Vector2(0, y), new Vector2(48, 48));
+            b.OnPress.AddListener(() => set(true));
+            b.OnRelease.AddListener(() => set(false));
+        }
+
+        return column;
+    }
+
+    /// <summary>The menu of a loaded region: flat or curved on the globe. Hidden until a region is shown.</summary>
+    private static void BuildTileMenu(Transform menu, GuiControl gc)
+    {
+        var panel = UiBuilder.CreatePanel(menu, "InGameTilesMenuPanel");
+        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(60, 80), new Vector2(240, 84));
+        var group = panel.GameObject.AddComponent<ToggleGroup>();
+        var flat = Row(panel.Transform, "ToggleTileOrhto", "Region flat", group, true, -10, 220);
+        var curved = Row(panel.Transform, "ToggleTileCurved", "Region on the globe", group, false, -10 - RowHeight, 220);
+        flat.OnValueChanged.AddListener(_ => gc.UpdateTileSceneState());
+        curved.OnValueChanged.AddListener(_ => gc.UpdateTileSceneState());
+        gc.ToggleTileOrhto = flat;
+        gc.ToggleTileCurved = curved;
+        gc.InGameTilesMenuPanel = panel.GameObject;
+        panel.GameObject.SetActive(false);
+    }
+
+    /// <summary>Two tutorial pages at the lower left: how to move, then a region to open.</summary>
+    private static void BuildTutorial(Transform menu, GuiControl gc)
+    {
+        const string page1 = "<b>Getting around</b>\n"
+            + "Drag with the left mouse button to turn the globe, use the wheel or hold the + and - buttons to zoom. "
+            + "The buttons of the bar above open one panel each: View (orbit or telescope, grid, night mode), Sun, "
+            + "Texture, Relief, Labels and Info on the feature nearest to the middle of the view. "
+            + "The field at the right finds features by name.";
+        const string page2 = "<b>High-resolution regions</b>\n"
+            + "The blue markers on the globe are regions with detailed terrain. Click one to open it; "
+            + "the tutorial's example is the rille Rima Hyginus.";
+        var first = TutorialPage(menu, "TutorialPanelInGame1", page1);
+        AddTutorialButton(first, "ShowTutorialPage2", "Next", 0, gc.ShowTutorialPage2);
+        AddTutorialButton(first, "SwitchToMainMenu", "Main menu", 1, gc.SwitchToMainMenu);
+        AddTutorialButton(first, "ToggleTutorialClose", "Close", 2, gc.ToggleTutorial);
+        var second = TutorialPage(menu, "TutorialPanelInGame2", page2);
+        AddTutorialButton(second, "TutorialLoadRimaHyginus", "Open Rima Hyginus", 0, gc.TutorialLoadRimaHyginus, 170);
+        AddTutorialButton(second, "ToggleTutorialDone", "Close", 2, gc.ToggleTutorial);
+        gc.TutorialPanelInGame1 = first.GameObject;
+        gc.TutorialPanelInGame2 = second.GameObject;
+    }
+
+    private static Image TutorialPage(Transform menu, string name, string text)
+    {
+        var panel = UiBuilder.CreatePanel(menu, name);
+        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(70, 80), new Vector2(460, 230));
+        var body = UiBuilder.CreateText(panel.Transform, "Text", text, 16);
+        body.Color = UiBuilder.LightText;
+        body.RaycastTarget = false;
+        body.RectTransform.Stretch();
+        body.RectTransform.SizeDelta = new Vector2(-28, -76);
+        body.RectTransform.AnchoredPosition = new Vector2(0, 24);
+        panel.GameObject.SetActive(false);
+        return panel;
+    }
+
+    private static void AddTutorialButton(Image page, string name, string caption, int slot, Action run, float width = 120)
+    {
+        var b = UiBuilder.CreateButton(page.Transform, name, caption, 16);
+        UiBuilder.Rect(b.GameObject).Place(new Vector2(0f, 0f), new Vector2(14 + (slot * 150), 12), new Vector2(width, 36));
+        b.OnClick.AddListener(run);
+    }
+
+    /// <summary>The night darkening over everything, the pointer passing through; the last child so it covers the panels too.</summary>
+    private static void BuildNightOverlay(Transform canvas, GuiControl gc)
+    {
+        var overlay = UiBuilder.CreateOverlay(canvas, "NightModePanel", new Vector4(0, 0, 0, 0.6f));
+        gc.NightModePanel = overlay.GameObject;
+        overlay.GameObject.SetActive(false);
+    }
+}
