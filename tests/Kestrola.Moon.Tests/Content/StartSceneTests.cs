@@ -138,9 +138,11 @@ public sealed class StartSceneTests : IDisposable
     {
         var gc = StartSceneRun.Open(m_Host, 0);
         gc.GuiCommand("LoadMoon2K");
-        gc.ToggleLayerSelection();
-        Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>(toggle)!.IsOn = true;
+        gc.ToggleNormalSelection();
+        var t = Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>(toggle)!;
+        t.IsOn = true;
         Assert.Equal(strength, gc.Globe!.GetComponent<MeshRenderer>()!.SharedMaterials[0].GetFloat("_NormalStrength"), 6);
+        Assert.Same(((Kestrola.Platform.UI.Image)t.TargetGraphic!).Sprite, gc.ActiveSelectedNormalModeImage!.Sprite);
         Assert.False(Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>("ToggleNormals2")!.IsOn);
     }
 }
