@@ -27,6 +27,12 @@ public abstract class AppFixture : IDisposable
     public void Dispose()
     {
         Host.Dispose();
+        DisposeFolder();
         GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Removes what a fixture wrote to disk, after the engine is gone.</summary>
+    protected virtual void DisposeFolder()
+    {
     }
 }
