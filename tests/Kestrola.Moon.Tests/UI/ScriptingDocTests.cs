@@ -1,0 +1,33 @@
+using System.Text.RegularExpressions;
+using Kestrola.Platform.Hosting;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.UI;
+
+namespace Kestrola.Moon.Tests.UI;
+
+/// <summary>docs/scripting.md names every control of the start scene that a script can work.</summary>
+public sealed partial class ScriptingDocTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = new();
+
+    public void Dispose() => m_Host.Dispose();
+
+    [GeneratedRegex(@"^InGameLabelSelection\d+$")]
+    private static partial Regex LabelToggle();
+
+    [Fact]
+    public void EveryControlIsListed()
+    {
+        Content.StartSceneRun.Open(m_Host, 0);
+        var doc = File.ReadAllText(Content.RepositoryContent.Path("../docs/scripting.md"));
+        var names = Objects.FindObjectsOfType<Selectable>(includeInactive: true)
+            .Select(c => c.GameObject.Name)
+            .Select(n => LabelToggle().IsMatch(n) ? "InGameLabelSelectionN" : n)
+            .Distinct()
+            .Order(StringComparer.Ordinal)
+            .ToList();
+        Assert.Contains("ButtonLoadMoon2K", names);
+        var missing = names.Where(n => !doc.Contains("`" + n + "`", StringComparison.Ordinal)).ToList();
+        Assert.True(missing.Count == 0, "docs/scripting.md does not list: " + string.Join(", ", missing));
+    }
+}
