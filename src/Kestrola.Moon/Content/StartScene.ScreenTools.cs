@@ -29,14 +29,22 @@ public static partial class StartScene
     private static void BuildTileMenu(Transform menu, GuiControl gc)
     {
         var panel = UiBuilder.CreatePanel(menu, "InGameTilesMenuPanel");
-        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(60, 80), new Vector2(240, 84));
+        // Between the tutorial and the information panel, above the status line.
+        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(542, 80), new Vector2(300, 156));
         var group = panel.GameObject.AddComponent<ToggleGroup>();
-        var flat = Row(panel.Transform, "ToggleTileOrhto", "Region flat", group, true, -10, 220);
-        var curved = Row(panel.Transform, "ToggleTileCurved", "Region on the globe", group, false, -10 - RowHeight, 220);
+        var flat = Row(panel.Transform, "ToggleTileOrhto", "Region flat", group, true, -10, 280);
+        var curved = Row(panel.Transform, "ToggleTileCurved", "Region on the globe", group, false, -10 - RowHeight, 280);
         flat.OnValueChanged.AddListener(_ => gc.UpdateTileSceneState());
         curved.OnValueChanged.AddListener(_ => gc.UpdateTileSceneState());
         gc.ToggleTileOrhto = flat;
         gc.ToggleTileCurved = curved;
+
+        // How a drag works on the flat region: it moves the map or turns the camera.
+        var camGroup = UiBuilder.CreateObject("CamModeToggles", panel.Transform);
+        UiBuilder.Rect(camGroup).Place(new Vector2(0f, 1f), new Vector2(0, -72), new Vector2(300, 84));
+        var camModes = camGroup.AddComponent<ToggleGroup>();
+        gc.CamModeMoveToggle = Row(camGroup.Transform, "CamModeMoveToggle", "Drag moves the map", camModes, true, -4, 280);
+        gc.CamModeRotateToggle = Row(camGroup.Transform, "CamModeRotateToggle", "Drag turns the view", camModes, false, -4 - RowHeight, 280);
         gc.InGameTilesMenuPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
