@@ -110,6 +110,8 @@ public static partial class StartScene
         // Room for every line and for some wrapping at the panel's width.
         text.RectTransform.SizeDelta = new Vector2(0, (lines + 4) * 21);
         list.Content.GetComponent<VerticalLayout>()!.PaddingLeft = 8;
+        var hint = Body(panel.Transform, "DataSourceHint", "Scroll the list with the wheel or by dragging.", new Vector2(20, -452), new Vector2(480, 24), 15);
+        hint.Color = new Vector4(0.75f, 0.75f, 0.75f, 1f);
         gc.DataSourcePanel = panel.GameObject;
     }
 
@@ -118,7 +120,9 @@ public static partial class StartScene
         var path = Path.Combine(options.BuiltinFolder, "credits.txt");
         try
         {
-            return File.ReadAllText(path).Replace("\r", "", StringComparison.Ordinal).TrimEnd();
+            var text = File.ReadAllText(path).Replace("\r", "", StringComparison.Ordinal).TrimEnd();
+            // The panel has its own title.
+            return text.StartsWith("Data sources\n", StringComparison.Ordinal) ? text["Data sources\n".Length..].TrimStart('\n') : text;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

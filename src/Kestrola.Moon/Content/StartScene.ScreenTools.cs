@@ -11,7 +11,11 @@ public static partial class StartScene
     private static GameObject BuildZoomButtons(Transform menu, GuiControl gc)
     {
         var column = UiBuilder.CreateObject("ZoomButtons", menu);
-        UiBuilder.Rect(column).Place(new Vector2(0f, 0f), new Vector2(8, 80), new Vector2(48, 100));
+        UiBuilder.Rect(column).Place(new Vector2(0f, 0f), new Vector2(8, 80), new Vector2(48, 122));
+        var title = UiBuilder.CreateText(column.Transform, "ZoomCaption", "Zoom", 14, TextAnchor.MiddleCenter);
+        title.Color = UiBuilder.LightText;
+        title.RaycastTarget = false;
+        title.RectTransform.Place(new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(60, 20));
         (string Name, string Caption, Action<bool> Set, float Y)[] rows =
             [("SetZoomStateIn", "+", gc.SetZoomStateIn, 52), ("SetZoomStateOut", "-", gc.SetZoomStateOut, 0)];
         foreach (var (name, caption, set, y) in rows)
