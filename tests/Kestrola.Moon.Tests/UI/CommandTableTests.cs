@@ -3,6 +3,7 @@ using Kestrola.Moon.UI;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Services;
+using Kestrola.Testing;
 
 namespace Kestrola.Moon.Tests.UI;
 
@@ -17,7 +18,7 @@ public sealed class CommandTableTests : IDisposable
         m_Host.Engine.RethrowComponentExceptions = true;
         m_Host.Engine.Links = m_Opener;
         m_Gc = Content.StartSceneRun.Open(m_Host, 0);
-        m_Gc.ProgramFolder = Content.RepositoryContent.Path("..");
+        m_Gc.ProgramFolder = RepositoryContent.Root();
     }
 
     public void Dispose() => m_Host.Dispose();

@@ -2,6 +2,7 @@ using System.Text.RegularExpressions;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
+using Kestrola.Testing;
 
 namespace Kestrola.Moon.Tests.UI;
 
@@ -19,7 +20,7 @@ public sealed partial class ScriptingDocTests : IDisposable
     public void EveryControlIsListed()
     {
         Content.StartSceneRun.Open(m_Host, 0);
-        var doc = File.ReadAllText(Content.RepositoryContent.Path("../docs/scripting.md"));
+        var doc = File.ReadAllText(Path.Combine(RepositoryContent.Root(), "docs", "scripting.md"));
         var names = Objects.FindObjectsOfType<Selectable>(includeInactive: true)
             .Select(c => c.GameObject.Name)
             .Select(n => LabelToggle().IsMatch(n) ? "InGameLabelSelectionN" : n)
