@@ -226,4 +226,22 @@ public sealed class ViewSettingsTests : IDisposable
         Assert.True(m_Gc.InGameLabelObjectInfoPanel!.ActiveSelf);
         Assert.False(m_Gc.PanelSearchResultDisplay.ActiveSelf);
     }
+
+    [Fact]
+    public void TheTutorialPagesLeadOnAndItsButtonSwitchesToTheMainMenu()
+    {
+        Control<Button>("ToggleTutorial").Click();
+        Assert.True(m_Gc.TutorialPanelInGame1!.ActiveSelf);
+        Control<Button>("ShowTutorialPage2").Click();
+        Assert.False(m_Gc.TutorialPanelInGame1.ActiveSelf);
+        Assert.True(m_Gc.TutorialPanelInGame2!.ActiveSelf);
+        Control<Button>("ToggleTutorial").Click(); // Help closes either page
+        Assert.False(m_Gc.TutorialPanelInGame2.ActiveSelf);
+
+        Control<Button>("ToggleTutorial").Click();
+        Control<Button>("SwitchToMainMenu").Click();
+        Assert.True(m_Gc.MainMenu!.ActiveSelf);
+        Assert.False(m_Gc.InGameMenu!.ActiveSelf);
+        Assert.False(m_Gc.MainCamera!.GameObject.GetComponent<Kestrola.Platform.Rendering.Camera>()!.Enabled);
+    }
 }
