@@ -16,7 +16,8 @@ public static partial class StartScene
 
     /// <summary>
     /// The buttons of the menu bar, left to right by slot. To add one, add a row with a free slot
-    /// and open its panel at <see cref="MenuSlotX"/> of that slot, under <see cref="PanelTop"/>.
+    /// (8 and 9 are free) and build its panel with SettingsPanel(menu, name, slot, size), which
+    /// opens it under the button (<see cref="SettingsPanelX"/>, <see cref="PanelTop"/>).
     /// Two rows may share a slot when only one of them is shown at a time (sunlight and Moon phase).
     /// </summary>
     private static readonly MenuEntry[] MenuBarEntries =

@@ -127,7 +127,7 @@ public static partial class StartScene
     {
         var count = LabelGroups.Groups.Length;
         var panel = UiBuilder.CreatePanel(menu, "InGameLabelOptionsPanel");
-        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(MenuSlotX(5), PanelTop), new Vector2(456, 50 + ((count + 1) / 2 * 30)));
+        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(SettingsPanelX(5, 456), PanelTop), new Vector2(456, 50 + ((count + 1) / 2 * 30)));
         gc.InGameLabelSelection = new Toggle[count];
         for (var k = 0; k < count; k++)
         {

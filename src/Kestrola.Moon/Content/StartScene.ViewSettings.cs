@@ -15,14 +15,21 @@ public static partial class StartScene
     private static readonly (string Name, string Caption)[] ReliefRows =
         [("ToggleNoNormals", "Flat"), ("ToggleNormals1", "Relief ×1"), ("ToggleNormals2", "Relief ×2"), ("ToggleNormals4", "Relief ×4")];
 
-    /// <summary>A settings panel under its menu slot, hidden until its button opens it.</summary>
+    /// <summary>
+    /// A settings panel under its menu slot, hidden until its button opens it. A wide panel of a
+    /// slot far right moves left so that it keeps clear of the search column.
+    /// </summary>
     private static Image SettingsPanel(Transform menu, string name, int slot, Vector2 size)
     {
         var panel = UiBuilder.CreatePanel(menu, name);
-        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(MenuSlotX(slot), PanelTop), size);
+        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(SettingsPanelX(slot, size.X), PanelTop), size);
         panel.GameObject.SetActive(false);
         return panel;
     }
+
+    /// <summary>The left edge of a settings panel of a slot: under its button, or left of the search column.</summary>
+    public static float SettingsPanelX(int slot, float width) =>
+        MathF.Min(MenuSlotX(slot), ReferenceResolution.X - 16 - SearchPanelWidth - width);
 
     private static Text Heading(Transform parent, string name, string caption, float top, float width = 220)
     {

@@ -30,12 +30,16 @@ public sealed class LayoutTests : IDisposable
         [
             gc.InGameMenuPanel, gc.PanelTelescopeMirrorPanel, gc.PanelSearchResultDisplay, gc.InGameLabelObjectInfoPanel,
             gc.PointerPanels[0], gc.TutorialPanelInGame1, gc.InGameTilesMenuPanel, gc.InGameDebugText!.GameObject,
+            gc.InGameMissionPanel,
         ];
         GameObject?[] settings =
         [
             gc.PanelSettingsCameraMode, gc.PanelSettingsLightDir, gc.PanelSettingsMoonPhase, gc.PanelSettingsLayerSelection,
-            gc.PanelSettingsNormalSelection, gc.InGameLabelOptionsPanel,
+            gc.PanelSettingsNormalSelection, gc.InGameLabelOptionsPanel, gc.MoonSettingsPanel,
         ];
+        // Panels other parts of the screen may not have built yet.
+        standing = [.. standing.Where(p => p is not null)];
+        settings = [.. settings.Where(p => p is not null)];
         foreach (var p in standing.Concat(settings).Append(gc.TutorialPanelInGame2))
         {
             p!.SetActive(true);
