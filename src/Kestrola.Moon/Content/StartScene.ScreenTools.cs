@@ -7,11 +7,11 @@ namespace Kestrola.Moon.Content;
 
 public static partial class StartScene
 {
-    /// <summary>The zoom buttons at the left, above the status line: the camera zooms while one is held.</summary>
+    /// <summary>The zoom buttons at the left under the menu button: the camera zooms while one is held.</summary>
     private static GameObject BuildZoomButtons(Transform menu, GuiControl gc)
     {
         var column = UiBuilder.CreateObject("ZoomButtons", menu);
-        UiBuilder.Rect(column).Place(new Vector2(0f, 0f), new Vector2(8, 80), new Vector2(48, 122));
+        UiBuilder.Rect(column).Place(new Vector2(0f, 1f), new Vector2(8, PanelTop), new Vector2(48, 122));
         var title = UiBuilder.CreateText(column.Transform, "ZoomCaption", "Zoom", 14, TextAnchor.MiddleCenter);
         title.Color = UiBuilder.LightText;
         title.RaycastTarget = false;
@@ -33,11 +33,11 @@ public static partial class StartScene
     private static void BuildTileMenu(Transform menu, GuiControl gc)
     {
         var panel = UiBuilder.CreatePanel(menu, "InGameTilesMenuPanel");
-        // Between the tutorial and the information panel, above the status line.
-        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(542, 80), new Vector2(300, 156));
+        // Just above the date slider, between the observation panel and the information panel.
+        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(2, 124), new Vector2(412, 88));
         var group = panel.GameObject.AddComponent<ToggleGroup>();
-        var flat = Row(panel.Transform, "ToggleTileOrhto", "Region flat", group, true, -10, 280);
-        var curved = Row(panel.Transform, "ToggleTileCurved", "Region on the globe", group, false, -10 - RowHeight, 280);
+        var flat = Row(panel.Transform, "ToggleTileOrhto", "Region flat", group, true, -10, 190);
+        var curved = Row(panel.Transform, "ToggleTileCurved", "Region on the globe", group, false, -10 - RowHeight, 190);
         flat.OnValueChanged.AddListener(_ => gc.UpdateTileSceneState());
         curved.OnValueChanged.AddListener(_ => gc.UpdateTileSceneState());
         gc.ToggleTileOrhto = flat;
@@ -45,25 +45,24 @@ public static partial class StartScene
 
         // How a drag works on the flat region: it moves the map or turns the camera.
         var camGroup = UiBuilder.CreateObject("CamModeToggles", panel.Transform);
-        UiBuilder.Rect(camGroup).Place(new Vector2(0f, 1f), new Vector2(0, -72), new Vector2(300, 84));
+        UiBuilder.Rect(camGroup).Place(new Vector2(0f, 1f), new Vector2(206, 0), new Vector2(206, 88));
         var camModes = camGroup.AddComponent<ToggleGroup>();
-        gc.CamModeMoveToggle = Row(camGroup.Transform, "CamModeMoveToggle", "Drag moves the map", camModes, true, -4, 280);
-        gc.CamModeRotateToggle = Row(camGroup.Transform, "CamModeRotateToggle", "Drag turns the view", camModes, false, -4 - RowHeight, 280);
+        gc.CamModeMoveToggle = Row(camGroup.Transform, "CamModeMoveToggle", "Drag moves the map", camModes, true, -10, 190);
+        gc.CamModeRotateToggle = Row(camGroup.Transform, "CamModeRotateToggle", "Drag turns the view", camModes, false, -10 - RowHeight, 190);
         gc.InGameTilesMenuPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
 
-    /// <summary>Two tutorial pages at the lower left: how to move, then a region to open.</summary>
+    /// <summary>Two tutorial pages above the date slider: how to move, then a region to open.</summary>
     private static void BuildTutorial(Transform menu, GuiControl gc)
     {
         const string page1 = "<b>Getting around</b>\n"
-            + "Drag with the left mouse button to turn the globe, use the wheel or hold the + and - buttons to zoom. "
-            + "The buttons of the bar above open one panel each: View (orbit or telescope, grid, night mode), Sun, "
-            + "Texture, Relief, Labels and Info on the feature nearest to the middle of the view. "
-            + "The field at the right finds features by name.";
+            + "Drag to turn the globe; the wheel or the + and - buttons zoom. Each button of the bar opens "
+            + "a panel; the slider below shows the Moon days before or after. The field at the top right "
+            + "finds features by name.";
         const string page2 = "<b>High-resolution regions</b>\n"
-            + "The blue markers on the globe are regions with detailed terrain. Click one to open it; "
-            + "the tutorial's example is the rille Rima Hyginus.";
+            + "The blue markers on the globe are regions with detailed terrain: click one to open it. "
+            + "The example here is the rille Rima Hyginus.";
         var first = TutorialPage(menu, "TutorialPanelInGame1", page1);
         AddTutorialButton(first, "ShowTutorialPage2", "Next", 0, gc.ShowTutorialPage2);
         AddTutorialButton(first, "SwitchToMainMenu", "Main menu", 1, gc.SwitchToMainMenu);
@@ -78,13 +77,13 @@ public static partial class StartScene
     private static Image TutorialPage(Transform menu, string name, string text)
     {
         var panel = UiBuilder.CreatePanel(menu, name);
-        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(70, 80), new Vector2(460, 230));
-        var body = UiBuilder.CreateText(panel.Transform, "Text", text, 16);
+        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(2, 220), new Vector2(412, 184));
+        var body = UiBuilder.CreateText(panel.Transform, "Text", text, 15);
         body.Color = UiBuilder.LightText;
         body.RaycastTarget = false;
         body.RectTransform.Stretch();
-        body.RectTransform.SizeDelta = new Vector2(-28, -76);
-        body.RectTransform.AnchoredPosition = new Vector2(0, 24);
+        body.RectTransform.SizeDelta = new Vector2(-24, -72);
+        body.RectTransform.AnchoredPosition = new Vector2(0, 26);
         panel.GameObject.SetActive(false);
         return panel;
     }
@@ -92,7 +91,7 @@ public static partial class StartScene
     private static void AddTutorialButton(Image page, string name, string caption, int slot, Action run, float width = 120)
     {
         var b = UiBuilder.CreateButton(page.Transform, name, caption, 16);
-        UiBuilder.Rect(b.GameObject).Place(new Vector2(0f, 0f), new Vector2(14 + (slot * 150), 12), new Vector2(width, 36));
+        UiBuilder.Rect(b.GameObject).Place(new Vector2(0f, 0f), new Vector2(12 + (slot * 132), 12), new Vector2(width, 36));
         b.OnClick.AddListener(run);
     }
 

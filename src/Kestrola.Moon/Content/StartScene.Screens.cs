@@ -66,6 +66,9 @@ public static partial class StartScene
         gc.PointerPanels.Add(BuildZoomButtons(menu.Transform, gc));
         BuildTutorial(menu.Transform, gc);
         gc.InGameDebugText = StatusLine(menu.Transform, "InGameDebugText");
+        // Left of the date slider: long messages wrap instead of running under it.
+        gc.InGameDebugText.RectTransform.AnchorMax = new Vector2(0, 0);
+        gc.InGameDebugText.RectTransform.SizeDelta = new Vector2(410, 60);
         return menu;
     }
 

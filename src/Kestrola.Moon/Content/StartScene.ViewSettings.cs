@@ -90,23 +90,50 @@ public static partial class StartScene
         mirror.GameObject.SetActive(false);
     }
 
-    /// <summary>The sunlight panel: the direction of the light in the orbit view, as a fraction of a turn.</summary>
+    /// <summary>
+    /// The sunlight panel: the orbit view is lit as the Sun stands on the observed date until the
+    /// slider turns the light by hand; the toggle goes back to the Sun's place.
+    /// </summary>
     private static void BuildLightPanel(Transform menu, GuiControl gc)
     {
-        var panel = SettingsPanel(menu, "PanelSettingsLightDir", 2, new Vector2(280, 96));
-        Heading(panel.Transform, "LightHeading", "Direction of the sunlight", -10, 250);
-        var slider = UiBuilder.CreateSlider(panel.Transform, "SunPosRotationView", 0, 1, value: 0.5f);
-        UiBuilder.Rect(slider.GameObject).Place(new Vector2(0f, 1f), new Vector2(12, -44), new Vector2(256, 30));
-        slider.OnValueChanged.AddListener(_ => gc.UpdateLightPosition(slider));
-        gc.SunPosRotationView = slider;
+        var panel = SettingsPanel(menu, "PanelSettingsLightDir", 2, new Vector2(290, 124));
+        Heading(panel.Transform, "LightHeading", "Direction of the sunlight", -10, 260);
+        var fromDate = Row(panel.Transform, "ToggleSunFromDate", "As the Sun stands on the date", null, true, -36, 270);
+        var slider = UiBuilder.CreateSlider(panel.Transform, "SunPosRotationView", 0, 1, value: 0.7f);
+        UiBuilder.Rect(slider.GameObject).Place(new Vector2(0f, 1f), new Vector2(12, -76), new Vector2(266, 30));
+        slider.OnValueChanged.AddListener(_ =>
+        {
+            // The driver lights the orbit view from the slider while the field holds it.
+            gc.SunPosRotationView = slider;
+            fromDate.SetIsOnWithoutNotify(false);
+            gc.UpdateLightPosition(slider);
+        });
+        fromDate.OnValueChanged.AddListener(on =>
+        {
+            gc.SunPosRotationView = on ? null : slider;
+            if (on)
+            {
+                gc.GameObject.GetComponent<Ephemeris.Moon>()?.MoonCalculation();
+            }
+            else
+            {
+                gc.UpdateLightPosition(slider);
+            }
+        });
         gc.PanelSettingsLightDir = panel.GameObject;
     }
 
-    /// <summary>The Moon-phase panel of the telescope view; the observation's date slider goes into it.</summary>
+    /// <summary>The Moon-phase panel of the telescope view: where the phase is set and read.</summary>
     private static void BuildMoonPhasePanel(Transform menu, GuiControl gc)
     {
         var panel = SettingsPanel(menu, "PanelSettingsMoonPhase", 2, new Vector2(340, 120));
         Heading(panel.Transform, "MoonPhaseHeading", "Moon phase", -10, 300);
+        var text = UiBuilder.CreateText(panel.Transform, "MoonPhaseText",
+            "The slider at the foot of the screen shows the Moon up to 20 days before or after the date; "
+            + "its caption names the phase. Observer… sets the date, the time and the place.", 15);
+        text.Color = UiBuilder.LightText;
+        text.RaycastTarget = false;
+        text.RectTransform.Place(new Vector2(0f, 1f), new Vector2(12, -36), new Vector2(316, 76));
         gc.PanelSettingsMoonPhase = panel.GameObject;
     }
 

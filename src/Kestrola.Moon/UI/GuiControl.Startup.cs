@@ -8,7 +8,7 @@ public partial class GuiControl
     /// <summary>The latitude the observation fields start with (degrees north).</summary>
     public const string StartLatitude = "50.96116";
 
-    /// <summary>The cache caption and the observation fields: today's local date and time and the start latitude.</summary>
+    /// <summary>The cache caption and the observation fields: today's local date and time and the start latitude, where they are still empty.</summary>
     protected override void Start()
     {
         if (CacheButtonText is not null)
@@ -36,9 +36,10 @@ public partial class GuiControl
 
     private static void SetField(InputField? field, int value) => SetField(field, value.ToString(CultureInfo.InvariantCulture));
 
+    // A field the observation panel has already filled (a kept observer) stays as it is.
     private static void SetField(InputField? field, string text)
     {
-        if (field is not null)
+        if (field is { Text.Length: 0 })
         {
             field.Text = text;
         }

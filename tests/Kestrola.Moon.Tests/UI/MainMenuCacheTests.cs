@@ -54,7 +54,7 @@ public sealed class MainMenuCacheTests : AppFixture
         Assert.Equal("50.96116", fields[5].Text);
         var read = new DateTime(int.Parse(fields[0].Text), int.Parse(fields[1].Text), int.Parse(fields[2].Text), int.Parse(fields[3].Text), int.Parse(fields[4].Text), 0);
         Assert.InRange(read, before.AddSeconds(-before.Second).AddTicks(-(before.Ticks % TimeSpan.TicksPerSecond)), after);
-        Assert.All(fields.Take(5), f => Assert.False(f.Text.StartsWith('0'), f.Text));
+        Assert.All(fields.Take(5), f => Assert.True(f.Text == "0" || !f.Text.StartsWith('0'), f.Text)); // no leading zeros
     }
 
     protected override void DisposeFolder()

@@ -115,8 +115,20 @@ public sealed class ViewSettingsTests : IDisposable
     {
         m_Gc.ToggleLightDir();
         var slider = Control<Slider>("SunPosRotationView");
+        var fromDate = Control<Toggle>("ToggleSunFromDate");
+        Assert.True(fromDate.IsOn);
+        Assert.Null(m_Gc.SunPosRotationView); // the orbit view is lit from the Sun of the date
         slider.Value = 0.25f;
+        Assert.Same(slider, m_Gc.SunPosRotationView);
+        Assert.False(fromDate.IsOn);
         var light = GameObject.Find("Directional light")!;
+        AssertRotation(Rotations.Euler(0, 90, 0), light.Transform.LocalRotation);
+        fromDate.IsOn = true;
+        Assert.Null(m_Gc.SunPosRotationView);
+        slider.Value = 0.25f; // no change of value: the light stays with the Sun
+        Assert.Null(m_Gc.SunPosRotationView);
+        fromDate.IsOn = false;
+        Assert.Same(slider, m_Gc.SunPosRotationView);
         AssertRotation(Rotations.Euler(0, 90, 0), light.Transform.LocalRotation);
 
         var scene = new GameObject("_Scene");
