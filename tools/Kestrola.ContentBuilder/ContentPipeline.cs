@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Kestrola.ContentBuilder.Output;
+using Kestrola.ContentBuilder.Regions;
 
 namespace Kestrola.ContentBuilder;
 
@@ -37,6 +38,7 @@ internal sealed partial class ContentPipeline
         var made = Step("derive textures, height map and catalogue", () => Derive(raw, sources));
         Step("write builtin/", () => WriteBuiltin(made));
         Step("write bundles/" + Globe4K, () => WriteGlobe4K(made));
+        Step("write " + RegionSpec.Folder + "/" + RegionSpec.FileName, WriteTileMaps);
         BuildGenerated();
         if (previews is not null)
             Step("write previews", () => WritePreviews(previews, made));
@@ -44,7 +46,11 @@ internal sealed partial class ContentPipeline
     }
 
     /// <summary>The content that is not committed, from the committed content alone.</summary>
-    public void BuildGenerated() => Step("make generated/bundles/" + Globe8K, BuildGlobe8K);
+    public void BuildGenerated()
+    {
+        Step("make generated/bundles/" + Globe8K, BuildGlobe8K);
+        Step("make generated/bundles/ of the regions", BuildRegions);
+    }
 
     private T Step<T>(string what, Func<T> step)
     {
@@ -61,7 +67,7 @@ internal sealed partial class ContentPipeline
     });
 
     /// <summary>Writes a bundle folder: its files, its manifest, and nothing else (stale files go).</summary>
-    private static void WriteBundle(string folder, string key, IReadOnlyDictionary<string, byte[]> files)
+    private static void WriteBundle(string folder, string key, IReadOnlyDictionary<string, byte[]> files, string kind = SceneKind)
     {
         var output = new OutputFolder(folder);
         foreach (string stale in Directory.GetFiles(folder))
@@ -71,6 +77,6 @@ internal sealed partial class ContentPipeline
                 File.Delete(stale);
         }
         Parallel.ForEach(files, f => output.Write(f.Key, f.Value));
-        output.Write(Bundles.Manifest.FileName, Bundles.Manifest.Write(key, SceneKind, files));
+        output.Write(Bundles.Manifest.FileName, Bundles.Manifest.Write(key, kind, files));
     }
 }

@@ -79,12 +79,22 @@ public partial class ApplicationData
                 gc?.SetDebugText("Loading texture done.");
             }
         }
+        else if (scene.Name.StartsWith(RegionPrefix, StringComparison.Ordinal))
+        {
+            OnRegionLoaded(scene);
+        }
 
         GameObject.Engine.Scenes.SceneLoaded -= OnSceneLoaded;
     }
 
     private void ReturnToMainMenu()
     {
+        // A region goes first, so nothing of it (markers, tile handles, its names) outlives it.
+        if (RegionLoaded || ActiveTileManager is not null || TileLoadsInFlight > 0)
+        {
+            UnloadHighResScene();
+        }
+
         if (gc?.Globe?.GetComponent<MeshRenderer>() is { } globe && gc.MaterialList2K?.GetComponent<MaterialLibrary>() is { } lib2K)
         {
             globe.SharedMaterials = lib2K.MaterialList;

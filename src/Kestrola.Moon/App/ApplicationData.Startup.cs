@@ -37,6 +37,10 @@ public partial class ApplicationData
         }
 
         UpdateAllMeshRenderers();
+        if (StreamingAssetsPath.Length > 0)
+        {
+            StartCoroutine(LoadMarker(CatalogueAddress()));
+        }
     }
 
     /// <summary>Initialises the globe's labels group by group, five per short wait, so the first frames stay responsive.</summary>

@@ -48,6 +48,7 @@ public static partial class StartScene
             BuildGlobe(scene3D.Transform, gc, options);
             BuildLabels(scene3D.Transform, gc, options);
             BuildScreens(root.Transform, gc, options);
+            BuildRegions(scene3D.Transform, gc, options);
         }
 
         return gc;

@@ -15,6 +15,23 @@ internal static class CreditsText
         "  The height map and the height colours are derived from it, from the Moon map\n" +
         "  and from the basins of the feature catalogue.\n";
 
+    private const string Regions =
+        "High-resolution regions: their textures are the Moon map, enlarged. Their relief\n" +
+        "  is derived, not measured: the height map above, with a crater of the usual\n" +
+        "  depth and rim height for its diameter at every crater of the feature catalogue\n" +
+        "  and a trough along every rille, its course followed in the Moon map. Heights\n" +
+        "  are exaggerated by each region's height factor.\n";
+
+    /// <summary>The credits of a region bundle (its scene or one of its tiles).</summary>
+    public static string Region(string title) =>
+        $"High-resolution region {title}\n" +
+        "\n" +
+        MoonMap +
+        "\n" +
+        Relief +
+        "\n" +
+        Regions;
+
     /// <summary>The whole text for the program's data-source panel.</summary>
     public static string Program() =>
         "Data sources\n" +
@@ -24,6 +41,8 @@ internal static class CreditsText
         "  resampled from it and holds no more detail than the 4K texture.\n" +
         "\n" +
         Relief +
+        "\n" +
+        Regions +
         "\n" +
         "Earth map: NASA Blue Marble (MODIS, Terra).\n" +
         "  Licence: public domain.\n" +

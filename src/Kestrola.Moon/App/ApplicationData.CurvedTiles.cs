@@ -1,0 +1,105 @@
+using System.Numerics;
+using Kestrola.Moon.Markers;
+using Kestrola.Moon.Regions;
+using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Scene;
+
+namespace Kestrola.Moon.App;
+
+/// <summary>The curved twin of a delivered tile object: its meshes bent onto the sphere of radius 101.25.</summary>
+public partial class ApplicationData
+{
+    public const float CurvedTileRadius = 101.25f;
+
+    /// <summary>cos 90° in single precision: the vertices are turned by −90° about the vertical first.</summary>
+    public const float K = -4.371139e-8f;
+
+    public static readonly float[] CurvedLodHeights = [0.25f, 0.08f, 0.01f, 0.001f];
+
+    private float HightScaleOrOne => ActiveTileManager is { HightScale: > 0 } m ? m.HightScale : 1f;
+
+    /// <summary>Bends flat tile vertices (one unit half a degree, x west, z south) onto a sphere of radius r.</summary>
+    public Vector3[] Transform2Sphere(Vector3[] vertices, float r, float lat, float lon, float sizeLat, float sizeLon) =>
+        Bend(vertices, r, lat, lon, sizeLat, sizeLon, HightScaleOrOne);
+
+    /// <summary>The bending formula with an explicit height factor.</summary>
+    public static Vector3[] Bend(Vector3[] vertices, float r, float lat, float lon, float sizeLat, float sizeLon, float hightScale)
+    {
+        ArgumentNullException.ThrowIfNull(vertices);
+        const float pi = 3.1415927f;
+        var result = new Vector3[vertices.Length];
+        for (var i = 0; i < vertices.Length; i++)
+        {
+            var (x, y, z) = (vertices[i].X, vertices[i].Y, vertices[i].Z);
+            var a = 0.5f * ((K * x) - z);
+            var b = 0.5f * (x + (K * z));
+            var theta = (90f - lat) - a - (sizeLat * 0.5f);
+            var phi = lon - b - (sizeLon * 0.5f) + sizeLon;
+            var tr = (theta + theta) * pi / 360f;
+            var pr = (phi + phi) * pi / 360f;
+            var rho = (y * hightScale / 1.5f) + r;
+            result[i] = new Vector3(MathF.Cos(pr) * (MathF.Sin(tr) * rho), -(rho * MathF.Sin(tr) * MathF.Sin(pr)), rho * MathF.Cos(tr));
+        }
+
+        return result;
+    }
+
+    /// <summary>Makes (or remakes) the curved twin of a tile object that is already a child of its tile.</summary>
+    public void CreateCurvedLODGroup(GameObject Tile3DObject)
+    {
+        ArgumentNullException.ThrowIfNull(Tile3DObject);
+        var tile = Tile3DObject.Transform.Parent;
+        if (tile is null || !TileNames.TryParse(tile.Name, out var lat, out var lon))
+        {
+            return;
+        }
+
+        var source = Tile3DObject.GetComponent<LodGroup>()?.GetLods() ?? [];
+        var geo = Tile3DObject.GetComponent<GeoPosition>() ?? Tile3DObject.AddComponent<GeoPosition>();
+        (geo.Lat, geo.Lon, geo.Width, geo.Height) = (lat, lon, 5, 5);
+
+        var twinName = TileNames.CurvedPrefix + Tile3DObject.Name;
+        if (GameObject.Find(twinName) is { } old)
+        {
+            Objects.DestroyImmediate(old);
+        }
+
+        var twin = new GameObject(twinName);
+        var group = twin.AddComponent<LodGroup>();
+        var h = HightScaleOrOne;
+        var levels = new LodLevel[CurvedLodHeights.Length];
+        for (var i = 0; i < levels.Length; i++)
+        {
+            levels[i] = new LodLevel(CurvedLodHeights[i] / h, []);
+        }
+
+        for (var i = 0; i < Math.Min(source.Length, levels.Length); i++)
+        {
+            foreach (var renderer in source[i].Renderers)
+            {
+                if (renderer?.GameObject.GetComponent<MeshFilter>()?.SharedMesh is not { } mesh)
+                {
+                    continue;
+                }
+
+                var go = new GameObject(renderer.GameObject.Name);
+                go.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
+                go.Transform.SetParent(twin.Transform, worldPositionStays: true);
+                var mr = go.AddComponent<MeshRenderer>();
+                mr.SharedMaterials = renderer.SharedMaterials;
+                var bent = new Mesh { Name = mesh.Name + " curved", Vertices = Bend(mesh.Vertices, CurvedTileRadius, lat, lon, 5, 5, h), Uv = mesh.Uv };
+                bent.Triangles = mesh.Triangles;
+                go.AddComponent<MeshFilter>().SharedMesh = bent;
+                bent.RecalculateNormals();
+                bent.RecalculateBounds();
+                bent.RecalculateTangents();
+                levels[i] = new LodLevel(levels[i].ScreenRelativeTransitionHeight, [mr]);
+            }
+        }
+
+        group.SetLods(levels);
+        var slot = GameObject.Find(TileNames.CurvedGroupName + "/" + tile.Name);
+        twin.Transform.SetParent(slot?.Transform, worldPositionStays: true);
+        twin.Transform.LocalScale = new Vector3(1, 1 / h, 1);
+    }
+}

@@ -1,0 +1,168 @@
+using Kestrola.Moon.Markers;
+using Kestrola.Moon.Regions;
+using Kestrola.Platform.Content;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
+using RenderCamera = Kestrola.Platform.Rendering.Camera;
+using SceneRef = Kestrola.Platform.Scene.Scene;
+
+namespace Kestrola.Moon.App;
+
+/// <summary>A region scene: wiring it up when it arrives, leaving it, and unloading its content scene.</summary>
+public partial class ApplicationData
+{
+    public const string RegionPrefix = "Loader_";
+    public const string RegionRootName = "_Scene";
+    public const string StaticMarkersSphereName = "StaticMarkersSphere";
+
+    public TileManager? ActiveTileManager;
+
+    /// <summary>Whether a region scene is loaded and shown (flat or curved).</summary>
+    public bool RegionLoaded => loadedSceneName.Length > 0;
+
+    private void OnRegionLoaded(SceneRef scene)
+    {
+        var manager = Objects.FindObjectOfType<TileManager>();
+        if (manager?.Fault() is var fault && (manager is null || fault is not null))
+        {
+            RefuseRegion(scene, fault ?? "it has no tile manager");
+            return;
+        }
+
+        loadedSceneName = scene.Name;
+        ActiveTileManager = manager;
+        SceenRoot3D?.SetActive(false);
+        gc?.InGameTilesMenuPanel?.SetActive(true);
+        SceenRoot2D = GameObject.Find(RegionRootName);
+        manager!.UpdateMeshRenderers();
+        LoadedSceneStaticMarkerGroup = GameObject.Find(TileManager.StaticMarkersName);
+        LoadedSceneStaticMarkerSphereGroup = GameObject.Find(StaticMarkersSphereName);
+        gc?.InGameMissionSymbol?.SetActive(false);
+        gc?.InGameMissionPanel?.SetActive(false);
+        var flat = LoadedSceneStaticMarkerGroup?.GetComponentsInChildren<GPSMarker>() ?? [];
+        var sphere = LoadedSceneStaticMarkerSphereGroup?.GetComponentsInChildren<GPSMarker>() ?? [];
+        var flatCamera = SceenRoot2D?.GetComponentInChildren<RenderCamera>();
+        foreach (var m in flat)
+        {
+            m.RotationCamera = flatCamera;
+            m.InitMarker();
+        }
+
+        foreach (var m in sphere)
+        {
+            m.RotationCamera = SceenRoot3D?.GetComponentInChildren<RenderCamera>();
+            m.InitMarker();
+            m.Transform.SetParent(gc?.RegionSphereMarkerGroup?.Transform, worldPositionStays: true);
+        }
+
+        inOrthoView = true;
+        gc?.PanelTelescopeMirrorPanel?.SetActive(false);
+        UpdateAllMeshRenderers();
+        if (gc is null)
+        {
+            return;
+        }
+
+        gc.SetCameraModeToggles(true);
+        if (gc.ToggleTileOrhto is { } flatToggle)
+        {
+            flatToggle.IsOn = true;
+        }
+
+        if (gc.ToggleTileCurved is { } curvedToggle)
+        {
+            curvedToggle.IsOn = false;
+        }
+
+        gc.PanelSettingsMoonPhase?.SetActive(false);
+        gc.MenuButtonSunLight?.SetActive(true);
+        gc.MenuButtonMoonPhase?.SetActive(false);
+        gc.MenuButtonCameraMode?.SetActive(false);
+    }
+
+    /// <summary>A region scene that cannot work is sent away at once, with the reason in the status line.</summary>
+    private void RefuseRegion(SceneRef scene, string reason)
+    {
+        var message = $"The region {scene.Name} cannot be shown: {reason}.";
+        Log.Error(message);
+        error += message + "\n";
+        GameObject.Engine.Scenes.UnloadSceneAsync(scene);
+        if (handleScene is { IsValid: true } h && Loader is { } loader)
+        {
+            loader.Release(h);
+        }
+
+        handleScene = null;
+        gc?.StaticMarkerSphereTileLoaderGroup?.SetActive(true);
+        gc?.SetDebugText(error);
+    }
+
+    /// <summary>Leaves the loaded region: back to the globe, its markers and tiles gone, its scene unloaded.</summary>
+    public void UnloadHighResScene()
+    {
+        gc?.SetOrthoSceneState(false);
+        gc?.InGameTilesMenuPanel?.SetActive(false);
+        if (gc?.RegionSphereMarkerGroup is { } group)
+        {
+            for (var i = group.Transform.ChildCount - 1; i >= 0; i--)
+            {
+                Objects.DestroyImmediate(group.Transform.GetChild(i).GameObject);
+            }
+        }
+
+        ReleaseTileHandles();
+        ActiveTileManager = null;
+        if (loadedSceneName.Length == 0)
+        {
+            return;
+        }
+
+        GameObject.Engine.Scenes.UnloadSceneAsync(loadedSceneName);
+        loadedSceneName = "";
+        SceenRoot2D = null;
+        LoadedSceneStaticMarkerGroup = null;
+        LoadedSceneStaticMarkerSphereGroup = null;
+        UnloadContentScene();
+        GameObject.Engine.Scenes.UnloadUnusedAssets();
+        gc?.StaticMarkerSphereTileLoaderGroup?.SetActive(true);
+    }
+
+    /// <summary>Unloads the scene of the current scene load; on completion only that load's handle is let go.</summary>
+    public void UnloadContentScene()
+    {
+        if (handleScene is not { } started || Loader is not { } loader)
+        {
+            return;
+        }
+
+        if (!started.IsValid)
+        {
+            handleScene = null;
+            return;
+        }
+
+        loader.UnloadSceneAsync(started, releaseHandle: true).Completed += op =>
+        {
+            if (op.Status != ContentStatus.Succeeded)
+            {
+                return;
+            }
+
+            Log.Info("Successfully unloaded scene.");
+            if (ReferenceEquals(handleScene, started))
+            {
+                Log.Info("Clear Handle");
+                handleScene = null;
+            }
+        };
+        if (ReferenceEquals(scene4K, started))
+        {
+            scene4K = null;
+        }
+
+        if (ReferenceEquals(scene8K, started))
+        {
+            scene8K = null;
+        }
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Kestrola.Moon.Markers;
+using Kestrola.Moon.UI;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.UI;
+
+namespace Kestrola.Moon.Content;
+
+public static partial class StartScene
+{
+    /// <summary>The streaming-assets folder inside the shipped content: it holds TileMaps.csv.</summary>
+    public const string StreamingAssetsFolder = "StreamingAssets";
+
+    public const string RegionSphereMarkerGroupName = "RegionMarkersSphere";
+
+    /// <summary>World size of one region-marker canvas unit.</summary>
+    public const float RegionMarkerCanvasScale = 0.06f;
+
+    /// <summary>The region-marker template, the group of a region's globe markers and the tile menu.</summary>
+    private static void BuildRegions(Transform scene3D, GuiControl gc, StartSceneOptions options)
+    {
+        gc.ADO!.StreamingAssetsPath = Path.Combine(options.ContentFolder, StreamingAssetsFolder);
+        gc.ADO.Template_GPSMarkerTileLoader = RegionMarkerTemplate();
+        var group = new GameObject(RegionSphereMarkerGroupName);
+        group.Transform.SetParent(scene3D, false);
+        gc.RegionSphereMarkerGroup = group;
+        AddLeaveRegionButton(gc);
+    }
+
+    /// <summary>A region marker: a world canvas with a grey plate (the click target) and the region's title.</summary>
+    private static GameObject RegionMarkerTemplate()
+    {
+        var root = GameObject.CreateTemplate("GPSMarkerTileLoader");
+        var holder = new GameObject("CanvasScale");
+        holder.Transform.SetParent(root.Transform, false);
+        var canvas = UiBuilder.CreateWorldCanvas("GPSCanvas", holder.Transform, new Vector2(220, 44), null);
+        canvas.Transform.LocalScale = new Vector3(-RegionMarkerCanvasScale, RegionMarkerCanvasScale, RegionMarkerCanvasScale);
+        var plate = UiBuilder.CreateImage(canvas.Transform, "Image", GuiControl.TileLoaderIconColor);
+        UiBuilder.Rect(plate.GameObject).Stretch();
+        var text = UiBuilder.CreateText(canvas.Transform, "Text", "", 20, TextAnchor.MiddleCenter);
+        text.RaycastTarget = false;
+        text.Color = UiBuilder.LightText;
+        UiBuilder.Rect(text.GameObject).Stretch();
+        var marker = root.AddComponent<GPSMarker>();
+        marker.GPSMarkerType = GPSMarker.MarkerType.SignTileLoader;
+        marker.GPSCanvas = canvas;
+        return root;
+    }
+
+    /// <summary>The region menu gets a row at its foot: the button that leaves the region.</summary>
+    private static void AddLeaveRegionButton(GuiControl gc)
+    {
+        if (gc.InGameTilesMenuPanel is not { } panel)
+        {
+            return;
+        }
+
+        var rect = UiBuilder.Rect(panel);
+        rect.SizeDelta += new Vector2(0, LeaveRowHeight);
+        var leave = UiBuilder.CreateButton(panel.Transform, "UnloadHighResScene", "Leave region", 16);
+        UiBuilder.Rect(leave.GameObject).Place(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(396, LeaveRowHeight - 12));
+        leave.OnClick.AddListener(() => gc.ADO?.UnloadHighResScene());
+    }
+
+    private const float LeaveRowHeight = 44;
+}

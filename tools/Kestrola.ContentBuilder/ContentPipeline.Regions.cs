@@ -1,0 +1,50 @@
+using Kestrola.ContentBuilder.Bundles;
+using Kestrola.ContentBuilder.Credits;
+using Kestrola.ContentBuilder.Imaging;
+using Kestrola.ContentBuilder.Output;
+using Kestrola.ContentBuilder.Regions;
+using Kestrola.Moon.Content;
+
+namespace Kestrola.ContentBuilder;
+
+internal sealed partial class ContentPipeline
+{
+    /// <summary>Written last by the region step: the keys it made, so the build knows the regions are complete.</summary>
+    public const string RegionsStampFile = "regions.txt";
+
+    public string CataloguePath => Path.Combine(_out, RegionSpec.Folder, RegionSpec.FileName);
+
+    /// <summary>The committed catalogue of the regions, made from the builder's region table.</summary>
+    private void WriteTileMaps() => new OutputFolder(Path.Combine(_out, RegionSpec.Folder)).Write(RegionSpec.FileName, RegionSpec.WriteCatalogue(RegionSpec.All));
+
+    /// <summary>
+    /// Every region of the committed catalogue: its scene bundle and tile bundles in generated/,
+    /// from the committed height map, 4K photograph and feature catalogue alone.
+    /// </summary>
+    private void BuildRegions()
+    {
+        if (!File.Exists(CataloguePath))
+            throw new InvalidDataException($"{CataloguePath} is missing: the region catalogue is needed to make the region bundles.");
+        var regions = RegionSpec.ReadCatalogue(File.ReadAllText(CataloguePath));
+        var globe = ReadVerifiedBundle(BundlePath(Globe4K));
+        var f4 = GlobeFiles.Size4K;
+        var albedo = new GlobeSampler(Hemispheres.Join(Decode(globe, f4.AlbedoWest, 3), Decode(globe, f4.AlbedoEast, 3)));
+        var height = new GlobeSampler(Hemispheres.Join(
+            ImageCodec.Load(Path.Combine(BuiltinPath, GlobeFiles.HeightWest), 1), ImageCodec.Load(Path.Combine(BuiltinPath, GlobeFiles.HeightEast), 1)));
+        var features = FeatureCatalogue.Load(Path.Combine(BuiltinPath, FeatureCatalogue.FileName)).Records;
+        var keys = new List<string>();
+        foreach (var region in regions)
+        {
+            var bundles = new RegionBundles(region, height, albedo, features);
+            byte[] credits = Utf8(CreditsText.Region(region.Title));
+            foreach (var (key, kind, files) in bundles.Build(credits))
+            {
+                WriteBundle(GeneratedBundlePath(key), key, files, kind);
+                keys.Add(key);
+            }
+            _log.WriteLine($"    {region.Key}: {region.Tiles().Count()} tiles, {bundles.Terrain.CraterCount} craters, " +
+                $"{bundles.Terrain.Rilles.Count} rilles");
+        }
+        new OutputFolder(Path.Combine(_out, "generated")).Write(RegionsStampFile, Utf8(string.Join("\n", keys) + "\n"));
+    }
+}
