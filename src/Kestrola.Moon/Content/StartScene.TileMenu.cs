@@ -40,6 +40,8 @@ public static partial class StartScene
         var text = UiBuilder.CreateText(canvas.Transform, "Text", "", 20, TextAnchor.MiddleCenter);
         text.RaycastTarget = false;
         text.Color = UiBuilder.LightText;
+        // Best fit (set with the marker's text) stays well inside the plate.
+        text.MaxSize = 24;
         UiBuilder.Rect(text.GameObject).Stretch();
         var marker = root.AddComponent<GPSMarker>();
         marker.GPSMarkerType = GPSMarker.MarkerType.SignTileLoader;
