@@ -14,7 +14,7 @@ public static partial class StartScene
     public const string RegionSphereMarkerGroupName = "RegionMarkersSphere";
 
     /// <summary>World size of one region-marker canvas unit.</summary>
-    public const float RegionMarkerCanvasScale = 0.06f;
+    public const float RegionMarkerCanvasScale = 0.15f;
 
     /// <summary>The region-marker template, the group of a region's globe markers and the tile menu.</summary>
     private static void BuildRegions(Transform scene3D, GuiControl gc, StartSceneOptions options)
@@ -33,7 +33,9 @@ public static partial class StartScene
         var root = GameObject.CreateTemplate("GPSMarkerTileLoader");
         var holder = new GameObject("CanvasScale");
         holder.Transform.SetParent(root.Transform, false);
-        var canvas = UiBuilder.CreateWorldCanvas("GPSCanvas", holder.Transform, new Vector2(220, 44), null);
+        // Well off the ground: a wide plate near the limb would otherwise dip behind the globe.
+        holder.Transform.LocalPosition = new Vector3(0, 6, 0);
+        var canvas = UiBuilder.CreateWorldCanvas("GPSCanvas", holder.Transform, new Vector2(200, 40), null);
         canvas.Transform.LocalScale = new Vector3(-RegionMarkerCanvasScale, RegionMarkerCanvasScale, RegionMarkerCanvasScale);
         var plate = UiBuilder.CreateImage(canvas.Transform, "Image", GuiControl.TileLoaderIconColor);
         UiBuilder.Rect(plate.GameObject).Stretch();
@@ -41,7 +43,7 @@ public static partial class StartScene
         text.RaycastTarget = false;
         text.Color = UiBuilder.LightText;
         // Best fit (set with the marker's text) stays well inside the plate.
-        text.MaxSize = 24;
+        text.MaxSize = 26;
         UiBuilder.Rect(text.GameObject).Stretch();
         var marker = root.AddComponent<GPSMarker>();
         marker.GPSMarkerType = GPSMarker.MarkerType.SignTileLoader;

@@ -110,7 +110,7 @@ internal sealed class RegionBundles
             new JsonSceneObject("target", "_CamTargetPoint", "scene") { Position = [target.X, targetY, target.Z] },
         };
         // South of the target and above it, looking north: east is on the right.
-        var cam = new Vector3(target.X, targetY + 9, target.Z + 11);
+        var cam = new Vector3(target.X, targetY + 11, target.Z + 15);
         var look = Vector3.Normalize(new Vector3(target.X, targetY, target.Z) - cam);
         double pitch = Math.Asin(-look.Y) * 180 / Math.PI;
         objects.Add(new JsonSceneObject("camera", "RegionCamera", "scene") { Position = [cam.X, cam.Y, cam.Z], Euler = [pitch, 180, 0] }
@@ -154,22 +154,31 @@ internal sealed class RegionBundles
         }
         // On the globe the region shows one label of its own; the catalogue labels stand there already.
         var onGlobe = StartScene.OnGlobe((float)m_Region.MarkerLat, (float)m_Region.MarkerLonEast, 100f);
-        Label(objects, "g0", "sphere", m_Region.Title + " (heights ×" + h.ToString("0.#", CultureInfo.InvariantCulture) + ")", "", "",
+        Label(objects, "g0", "sphere", m_Region.Title, "LF", "",
             m_Region.MarkerLat, m_Region.MarkerLonEast, [onGlobe.X, onGlobe.Y, onGlobe.Z], GlobeEuler(m_Region.MarkerLat, m_Region.MarkerLonEast), 0);
         files["scene.json"] = SceneJson.Write(m_Region.Key, textures, materials, meshes, objects);
         return files;
     }
 
-    /// <summary>The catalogue's features inside the region: landing sites, rilles, mountains, then craters by size.</summary>
-    private IEnumerable<FeatureRecord> Labels() => m_Features
-        .Where(f =>
+    /// <summary>
+    /// The catalogue's features inside the region: landing sites, rilles, mountains and the like, then
+    /// craters by size, the sizable ones within 2° of the region's site, and the site's own name.
+    /// </summary>
+    private IEnumerable<FeatureRecord> Labels()
+    {
+        double Off(FeatureRecord f) => Math.Max(Math.Abs(f.Latitude - m_Region.MarkerLat), Math.Abs(RegionTerrain.EastSigned(f.Longitude) - m_Region.MarkerLonEast));
+        var inside = m_Features.Where(f =>
         {
             double lon = RegionTerrain.EastSigned(f.Longitude);
-            return f.Latitude >= m_Region.LatSouth && f.Latitude < m_Region.LatNorth && lon >= m_Region.LonWest && lon < m_Region.LonEast
-                && (f.TypeCode != "SF" || f.DiameterKm >= 8);
-        })
-        .OrderBy(f => f.TypeCode is "AA" or "SF" ? 1 : 0).ThenByDescending(f => f.DiameterKm).ThenBy(f => f.Name, StringComparer.Ordinal)
-        .Take(MaxLabels);
+            return f.Latitude >= m_Region.LatSouth && f.Latitude < m_Region.LatNorth && lon >= m_Region.LonWest && lon < m_Region.LonEast;
+        }).ToList();
+        // The tiny names around a landing site would pile up on one spot: sizable features only, and the site itself.
+        var main = inside.Where(f => f.DiameterKm >= (f.TypeCode is "SF" or "LF" ? 8 : 1))
+            .OrderBy(f => f.TypeCode is "AA" or "SF" ? 1 : 0).ThenByDescending(f => f.DiameterKm).ThenBy(f => f.Name, StringComparer.Ordinal).Take(MaxLabels);
+        var near = inside.Where(f => f.DiameterKm >= 3 && Off(f) < 2);
+        var site = inside.Where(f => f.TypeCode == "LF" && Off(f) < 1).OrderBy(Off).Take(1);
+        return main.Union(near).Union(site).OrderBy(f => f.Name, StringComparer.Ordinal);
+    }
 
     /// <summary>Up along the radius at (lat, east lon): latitude about z, then longitude about y, as the globe labels stand.</summary>
     private static double[] GlobeEuler(double lat, double lon)

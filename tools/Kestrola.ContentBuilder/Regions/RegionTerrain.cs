@@ -31,9 +31,8 @@ internal sealed class RegionTerrain
                 continue;
             if (f.TypeCode is "AA" or "SF" && f.DiameterKm >= MinCraterKm)
             {
-                // Large craters already stand in the derived map; the model only sharpens them.
-                double weight = f.DiameterKm <= 30 ? 1 : Math.Max(0.5, 1 - ((f.DiameterKm - 30) / 120));
-                m_Craters.Add((f.Latitude, lon, f.DiameterKm, weight));
+                // The derived map shows large craters only as soft dips: the model gives them their walls.
+                m_Craters.Add((f.Latitude, lon, f.DiameterKm, 1.0));
             }
             else if (f.TypeCode == "RI")
             {

@@ -57,25 +57,65 @@ internal sealed class TileGrid
                 uv[(r * size) + c] = new Vector2(u, v);
             }
         }
-        var triangles = new int[(size - 1) * (size - 1) * 6];
-        int k = 0;
+        var triangles = new List<int>((size - 1) * (size - 1) * 6);
         for (int r = 0; r < size - 1; r++)
         {
             for (int c = 0; c < size - 1; c++)
             {
                 // North-west, north-east, south-west: clockwise seen from above with north up.
                 int a = (r * size) + c, b = a + 1, sw = a + size, se = sw + 1;
-                (triangles[k], triangles[k + 1], triangles[k + 2]) = (a, b, sw);
-                (triangles[k + 3], triangles[k + 4], triangles[k + 5]) = (b, se, sw);
-                k += 6;
+                triangles.AddRange([a, b, sw, b, se, sw]);
             }
         }
+        var all = new List<Vector3>(vertices);
+        var uvs = new List<Vector2>(uv);
+        AddSkirt(all, uvs, triangles, [.. Edge(size)]);
+        vertices = [.. all];
+        uv = [.. uvs];
         var mesh = new Mesh { Name = name, Vertices = vertices, Uv = uv };
-        mesh.Triangles = triangles;
+        mesh.Triangles = [.. triangles];
         mesh.RecalculateNormals();
         mesh.RecalculateBounds();
         mesh.RecalculateTangents();
         return mesh;
+    }
+
+    /// <summary>Depth of the skirt hung from a tile's edges, in units: it hides the cracks where a fine tile meets a coarse one.</summary>
+    public const float SkirtDepth = 0.25f;
+
+    /// <summary>The border of a grid, clockwise seen from above: north edge west to east, east edge, south edge, west edge.</summary>
+    private static IEnumerable<int> Edge(int size)
+    {
+        for (int c = 0; c < size - 1; c++)
+            yield return c;
+        for (int r = 0; r < size - 1; r++)
+            yield return (r * size) + size - 1;
+        for (int c = size - 1; c > 0; c--)
+            yield return ((size - 1) * size) + c;
+        for (int r = size - 1; r > 0; r--)
+            yield return r * size;
+    }
+
+    private static void AddSkirt(List<Vector3> v, List<Vector2> uv, List<int> t, int[] ring)
+    {
+        // Own vertices at the top too, so that the skirt does not bend the surface's normals at the edge.
+        int top = v.Count, bottom = top + ring.Length, n = ring.Length;
+        foreach (int i in ring)
+        {
+            v.Add(v[i]);
+            uv.Add(uv[i]);
+        }
+        foreach (int i in ring)
+        {
+            v.Add(v[i] - new Vector3(0, SkirtDepth, 0));
+            uv.Add(uv[i]);
+        }
+        for (int k = 0; k < n; k++)
+        {
+            int a = top + k, b = top + ((k + 1) % n), a2 = bottom + k, b2 = bottom + ((k + 1) % n);
+            // Faces outward: going clockwise along the border seen from above, the outside is on the left.
+            t.AddRange([a, a2, b, b, a2, b2]);
+        }
     }
 
     /// <summary>The flat-view position of a tile's origin (its centre): x = −2 × east longitude, z = −2 × latitude.</summary>
