@@ -38,6 +38,28 @@ public sealed class RegionLoadTests : RegionFixture
         Assert.Same(Gc.RegionSphereMarkerGroup!.Transform, Objects.FindObjectsOfType<GPSMarker>(includeInactive: true).Single(m => m.Text_Headline == "Region Code").Transform.Parent);
     }
 
+    [Theory]
+    [InlineData(false, "the orbit camera")]
+    [InlineData(true, "the telescope camera")]
+    public void TheCurvedViewShowsTheGlobeWithTheChosenCamera(bool telescope, string reason)
+    {
+        Gc.ToggleTelescopeCamUsed!.SetIsOnWithoutNotify(telescope);
+        OpenRegion();
+        Host.Step();
+        Gc.ToggleTileCurved!.IsOn = true;
+        Assert.True(Ado.SceenRoot3D!.ActiveSelf, reason);
+        Assert.False(Ado.SceenRoot2D!.ActiveSelf);
+        Assert.False(Ado.inOrthoView);
+        Assert.Same(telescope ? Gc.TelescopeCamera : Gc.MainCamera, Ado.ActiveSceneCamera);
+        Assert.Equal(!telescope, Gc.EarthGlobe!.ActiveSelf);
+        Assert.Equal(telescope, Gc.PanelTelescopeMirrorPanel!.ActiveSelf);
+        Assert.False(Gc.CamModeMoveToggle!.GameObject.ActiveSelf);
+        Assert.True(GameObject.Find(TileNames.CurvedGroupName)!.ActiveInHierarchy);
+        Gc.ToggleTileOrhto!.IsOn = true;
+        Assert.True(Ado.inOrthoView);
+        Assert.Equal("RegionCamera", Ado.ActiveSceneCamera!.Name);
+    }
+
     [Fact]
     public void TilesNearTheTargetLoadArriveWhereTheirTilesAreAndGetCurvedTwinsOnTheGlobe()
     {
