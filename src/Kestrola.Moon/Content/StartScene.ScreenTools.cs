@@ -36,8 +36,8 @@ public static partial class StartScene
         // Just above the date slider, between the observation panel and the information panel.
         panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(2, 124), new Vector2(412, 88));
         var group = panel.GameObject.AddComponent<ToggleGroup>();
-        var flat = Row(panel.Transform, "ToggleTileOrhto", "Region flat", group, true, -10, 190);
-        var curved = Row(panel.Transform, "ToggleTileCurved", "Region on the globe", group, false, -10 - RowHeight, 190);
+        var flat = Row(panel.Transform, "ToggleTileOrhto", "Region flat", group, true, TileRowTop, 190);
+        var curved = Row(panel.Transform, "ToggleTileCurved", "Region on the globe", group, false, TileRowTop - TileRowStep, 190);
         flat.OnValueChanged.AddListener(_ => gc.UpdateTileSceneState());
         curved.OnValueChanged.AddListener(_ => gc.UpdateTileSceneState());
         gc.ToggleTileOrhto = flat;
@@ -47,11 +47,18 @@ public static partial class StartScene
         var camGroup = UiBuilder.CreateObject("CamModeToggles", panel.Transform);
         UiBuilder.Rect(camGroup).Place(new Vector2(0f, 1f), new Vector2(206, 0), new Vector2(206, 88));
         var camModes = camGroup.AddComponent<ToggleGroup>();
-        gc.CamModeMoveToggle = Row(camGroup.Transform, "CamModeMoveToggle", "Drag moves the map", camModes, true, -10, 190);
-        gc.CamModeRotateToggle = Row(camGroup.Transform, "CamModeRotateToggle", "Drag turns the view", camModes, false, -10 - RowHeight, 190);
+        gc.CamModeMoveToggle = Row(camGroup.Transform, "CamModeMoveToggle", "Drag moves the map", camModes, true, TileRowTop, 190);
+        gc.CamModeRotateToggle = Row(camGroup.Transform, "CamModeRotateToggle", "Drag turns the view", camModes, false, TileRowTop - TileRowStep, 190);
+        // Leaving the region: a row of its own under the toggles.
+        var leave = UiBuilder.CreateButton(panel.Transform, "UnloadHighResScene", "Leave region", 15);
+        UiBuilder.Rect(leave.GameObject).Place(new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(396, 22));
+        leave.OnClick.AddListener(() => gc.ADO?.UnloadHighResScene());
         gc.InGameTilesMenuPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }
+
+    private const float TileRowTop = -3;
+    private const float TileRowStep = 30;
 
     /// <summary>Two tutorial pages above the date slider: how to move, then a region to open.</summary>
     private static void BuildTutorial(Transform menu, GuiControl gc)

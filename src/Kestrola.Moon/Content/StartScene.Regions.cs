@@ -16,7 +16,7 @@ public static partial class StartScene
     /// <summary>World size of one region-marker canvas unit.</summary>
     public const float RegionMarkerCanvasScale = 0.15f;
 
-    /// <summary>The region-marker template, the group of a region's globe markers and the tile menu.</summary>
+    /// <summary>The region-marker template and the group of a region's globe markers.</summary>
     private static void BuildRegions(Transform scene3D, GuiControl gc, StartSceneOptions options)
     {
         gc.ADO!.StreamingAssetsPath = Path.Combine(options.ContentFolder, StreamingAssetsFolder);
@@ -24,7 +24,6 @@ public static partial class StartScene
         var group = new GameObject(RegionSphereMarkerGroupName);
         group.Transform.SetParent(scene3D, false);
         gc.RegionSphereMarkerGroup = group;
-        AddLeaveRegionButton(gc);
     }
 
     /// <summary>A region marker: a world canvas with a grey plate (the click target) and the region's title.</summary>
@@ -50,21 +49,4 @@ public static partial class StartScene
         marker.GPSCanvas = canvas;
         return root;
     }
-
-    /// <summary>The region menu gets a row at its foot: the button that leaves the region.</summary>
-    private static void AddLeaveRegionButton(GuiControl gc)
-    {
-        if (gc.InGameTilesMenuPanel is not { } panel)
-        {
-            return;
-        }
-
-        var rect = UiBuilder.Rect(panel);
-        rect.SizeDelta += new Vector2(0, LeaveRowHeight);
-        var leave = UiBuilder.CreateButton(panel.Transform, "UnloadHighResScene", "Leave region", 16);
-        UiBuilder.Rect(leave.GameObject).Place(new Vector2(0.5f, 0f), new Vector2(0, 8), new Vector2(396, LeaveRowHeight - 12));
-        leave.OnClick.AddListener(() => gc.ADO?.UnloadHighResScene());
-    }
-
-    private const float LeaveRowHeight = 44;
 }
