@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Kestrola.ContentBuilder.Imaging;
+using Kestrola.Moon.App;
 using Kestrola.Moon.Content;
+using Kestrola.Moon.Regions;
 using Kestrola.Platform.Content;
 using Kestrola.Platform.Rendering;
 
@@ -47,8 +49,7 @@ internal sealed class RegionBundles
 
     public static string TileName(int lat, int lon) => "Tile_" + lat.ToString(CultureInfo.InvariantCulture) + "_" + lon.ToString(CultureInfo.InvariantCulture);
 
-    public static string TileKey(int lat, int lon) =>
-        "MoonTile_" + (lat < 0 ? "s" : "n") + "_" + lat.ToString(CultureInfo.InvariantCulture) + "_" + lon.ToString(CultureInfo.InvariantCulture);
+    public static string TileKey(int lat, int lon) => TileNames.Key(lat, lon);
 
     /// <summary>Height in units (offset applied, height factor not) at a place of the region.</summary>
     public float HeightUnits(double lat, double lon) => (float)(m_Terrain.HeightKm(lat, lon) / TileGrid.KmPerUnit) - m_Offset;
@@ -106,8 +107,8 @@ internal sealed class RegionBundles
         float targetY = HeightUnits(m_Region.MarkerLat, m_Region.MarkerLonEast) * (float)h;
         var objects = new List<JsonSceneObject>
         {
-            new("scene", "_Scene", null),
-            new JsonSceneObject("target", "_CamTargetPoint", "scene") { Position = [target.X, targetY, target.Z] },
+            new("scene", ApplicationData.RegionRootName, null),
+            new JsonSceneObject("target", TileManager.CamTargetPointPath[(ApplicationData.RegionRootName.Length + 1)..], "scene") { Position = [target.X, targetY, target.Z] },
         };
         // South of the target and above it, looking north: east is on the right.
         var cam = new Vector3(target.X, targetY + 11, target.Z + 15);
@@ -125,7 +126,7 @@ internal sealed class RegionBundles
         objects.Add(new JsonSceneObject("light", "Directional Light", "scene") { Euler = [25, 270, 0] }
             .With("Kestrola.Platform.Rendering.Light", ("Intensity", 1.3)));
         objects.Add(new JsonSceneObject("manager", "TileManager", "scene").With("Kestrola.Moon.Regions.TileManager", ("HightScale", h)));
-        objects.Add(new JsonSceneObject("curved", "MoonCurved", null) { Scale = [1, h, 1] });
+        objects.Add(new JsonSceneObject("curved", TileNames.CurvedGroupName, null) { Scale = [1, h, 1] });
         foreach (var g in m_Grids)
         {
             string name = TileName(g.Lat, g.Lon), id = "t" + name;
@@ -142,8 +143,8 @@ internal sealed class RegionBundles
                 .With("Kestrola.Moon.Regions.Tile"));
             objects.Add(new JsonSceneObject("c" + name, name, "curved"));
         }
-        objects.Add(new JsonSceneObject("flat", "StaticMarkers", "scene"));
-        objects.Add(new JsonSceneObject("sphere", "StaticMarkersSphere", null));
+        objects.Add(new JsonSceneObject("flat", TileManager.StaticMarkersName, "scene"));
+        objects.Add(new JsonSceneObject("sphere", ApplicationData.StaticMarkersSphereName, null));
         int n = 0;
         foreach (var f in Labels())
         {
