@@ -48,6 +48,11 @@ public partial class ApplicationData
                 error += "Scene can't be loaded! " + AdrName + ": " + h.Error + "\n";
                 gc?.SetDebugText(error);
             }
+            else if (h.Warning is { } warning)
+            {
+                // Loaded, but it will be downloaded again next time: the user should know why.
+                gc?.SetDebugText(error + warning);
+            }
         };
         if (AdrName == "globe_4K")
         {

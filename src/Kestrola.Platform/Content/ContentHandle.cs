@@ -26,6 +26,12 @@ public abstract class ContentHandle : IYieldInstruction
     /// <summary>Why the operation failed; null otherwise.</summary>
     public string? Error { get; private set; }
 
+    /// <summary>
+    /// Something the user should know about a load that succeeded, e.g. that its download could
+    /// not be kept in the cache; null otherwise.
+    /// </summary>
+    public string? Warning { get; internal set; }
+
     /// <summary>0 to 1, rising with the bytes fetched and decoded; 1 once done.</summary>
     public float PercentComplete => IsDone ? 1f : Volatile.Read(ref m_Progress);
 

@@ -42,6 +42,8 @@ public sealed partial class ContentLoader
         BundleNames.CheckKey(key);
         var progress = new LoadProgress(handle);
         var bundle = await m_Source.FetchAsync(key, progress, ct).ConfigureAwait(false);
+        // Read on the main thread once the posted completion runs.
+        handle.Warning = bundle.Warning;
         var manifest = bundle.Manifest;
         if (manifest.Kind != kind)
         {
@@ -83,6 +85,11 @@ public sealed partial class ContentLoader
         {
             Fail(handle, $"The bundle of {handle.DebugName} cannot be built: {ex.Message}");
             return;
+        }
+
+        if (handle.Warning is { } warning)
+        {
+            m_Engine.Log.Warning($"{handle.DebugName}: {warning}");
         }
 
         handle.Succeed(result);

@@ -88,7 +88,7 @@ public sealed partial class ContentLoader : IDisposable
         }
     }
 
-    /// <summary>Stops every running load.</summary>
+    /// <summary>Stops every running load and closes the cache, which the loader owns.</summary>
     public void Dispose()
     {
         if (m_Disposed)
@@ -104,6 +104,7 @@ public sealed partial class ContentLoader : IDisposable
 
         m_Running.Clear();
         m_Http?.Dispose();
+        Cache.Dispose();
     }
 
     private void Post(Action action) => m_Engine.MainThread.Post(() =>

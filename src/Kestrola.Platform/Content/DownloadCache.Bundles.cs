@@ -32,7 +32,7 @@ public sealed partial class DownloadCache
         try
         {
             var info = new FileInfo(path);
-            return info.Exists && info.Length <= BundleManifest.MaxBytes ? File.ReadAllBytes(path) : null;
+            return info.Exists && info.LinkTarget is null && info.Length <= BundleManifest.MaxBytes ? File.ReadAllBytes(path) : null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -48,8 +48,9 @@ public sealed partial class DownloadCache
         try
         {
             var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!info.Exists || info.LinkTarget is not null)
             {
+                // A link is not the cache's; the file is downloaded again into the cache itself.
                 return null;
             }
 
@@ -73,13 +74,12 @@ public sealed partial class DownloadCache
         return null;
     }
 
-    internal string NewTempPath() => Path.Combine(TempFolder, Guid.NewGuid().ToString("N") + ".part");
-
     /// <summary>
     /// Moves a bundle's verified downloads into place and stores its manifest, then drops files
     /// the manifest no longer names. False (temporaries deleted) when the cache was cleared since
     /// <paramref name="generation"/>.
     /// </summary>
+    /// <exception cref="IOException">The bundle could not be stored; the caller reports it.</exception>
     internal bool Commit(BundleManifest manifest, byte[] manifestJson, int generation, IReadOnlyList<(string TempPath, BundleFile File)> staged)
     {
         var key = manifest.Key;
@@ -96,7 +96,7 @@ public sealed partial class DownloadCache
             }
 
             var folder = BundleFolder(key);
-            Directory.CreateDirectory(folder);
+            OwnFolder(folder);
             foreach (var (temp, file) in staged)
             {
                 MoveCounted(temp, Path.Combine(folder, file.Sha256));
@@ -109,7 +109,7 @@ public sealed partial class DownloadCache
             var keep = manifest.Files.Select(f => f.Sha256).ToHashSet(StringComparer.Ordinal);
             keep.Add(ManifestFileName);
 
-            foreach (var old in Directory.EnumerateFiles(folder))
+            foreach (var old in OwnBundleFiles(folder))
             {
                 if (!keep.Contains(Path.GetFileName(old)))
                 {
@@ -119,18 +119,6 @@ public sealed partial class DownloadCache
 
             m_ConfirmedManifests[key] = manifestJson;
             return true;
-        }
-    }
-
-    internal static void DeleteTemp(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            // A temporary in the cache's own folder; the next start removes it.
         }
     }
 

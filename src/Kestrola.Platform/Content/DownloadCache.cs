@@ -1,13 +1,16 @@
+using Kestrola.Platform.Services;
+
 namespace Kestrola.Platform.Content;
 
 /// <summary>
 /// Bundles downloaded from a server, kept on disk for the next load:
 /// &lt;folder&gt;/bundles/&lt;key&gt;/manifest.json and one file per data file, named by its SHA-256.
-/// Downloads are written to &lt;folder&gt;/tmp and moved into place only once a whole bundle is
-/// verified, so an interrupted or failed download leaves nothing behind.
+/// Downloads are written to this run's own folder under &lt;folder&gt;/.kestrola-tmp and moved into
+/// place only once a whole bundle is verified, so an interrupted or failed download leaves nothing
+/// behind. The cache deletes only files it wrote itself and never works through a link.
 /// Thread-safe: downloads commit from background threads.
 /// </summary>
-public sealed partial class DownloadCache
+public sealed partial class DownloadCache : IDisposable
 {
     public const string ManifestFileName = "manifest.json";
 
@@ -22,20 +25,20 @@ public sealed partial class DownloadCache
         Folder = Path.GetFullPath(folder);
         try
         {
-            Directory.CreateDirectory(BundlesFolder);
-            Directory.CreateDirectory(TempFolder);
-            // Left over from a run that was stopped mid-download.
-            foreach (var f in Directory.EnumerateFiles(TempFolder))
+            if (File.Exists(Folder))
             {
-                File.Delete(f);
+                throw new IOException("it is a file, not a folder");
             }
 
+            Directory.CreateDirectory(Folder);
+            OwnFolder(BundlesFolder);
+            OpenRun();
             m_BytesUsed = CountBytes();
             IsReady = true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            NotReadyReason = $"The download cache '{Folder}' cannot be used: {ex.Message}";
+            NotReadyReason = $"The download cache {UserText.Quote(Folder)} cannot be used: {ex.Message.TrimEnd('.')}.";
         }
     }
 
@@ -51,8 +54,6 @@ public sealed partial class DownloadCache
 
     internal string BundlesFolder => Path.Combine(Folder, "bundles");
 
-    internal string TempFolder => Path.Combine(Folder, "tmp");
-
     /// <summary>$XDG_CACHE_HOME/kestrola-moon, else ~/.cache/kestrola-moon.</summary>
     public static string DefaultFolder() =>
         DefaultFolder(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
@@ -63,7 +64,10 @@ public sealed partial class DownloadCache
             ? Path.Combine(xdgCacheHome, "kestrola-moon")
             : Path.Combine(home, ".cache", "kestrola-moon");
 
-    /// <summary>Deletes every cached bundle. Loads still downloading keep their bytes but do not store them.</summary>
+    /// <summary>
+    /// Deletes every cached bundle and this run's temporaries; other instances' downloads stay.
+    /// Loads still downloading keep their bytes but do not store them.
+    /// </summary>
     public void Clear()
     {
         if (!IsReady)
@@ -75,31 +79,25 @@ public sealed partial class DownloadCache
         {
             m_Generation++;
             m_ConfirmedManifests.Clear();
-            DeleteContents(BundlesFolder);
-            DeleteContents(TempFolder);
+            foreach (var bundle in OwnBundleFolders())
+            {
+                foreach (var file in OwnBundleFiles(bundle))
+                {
+                    TryDelete(() => File.Delete(file));
+                }
+
+                // Only when nothing of anyone else's is left in it.
+                TryDelete(() => Directory.Delete(bundle, recursive: false));
+            }
+
+            DeleteRunTemporaries();
             // Recount instead of setting 0: a file that could not be deleted still takes room.
             Interlocked.Exchange(ref m_BytesUsed, CountBytes());
         }
     }
 
-    private static void DeleteContents(string folder)
-    {
-        if (!Directory.Exists(folder))
-        {
-            Directory.CreateDirectory(folder);
-            return;
-        }
-
-        foreach (var dir in Directory.EnumerateDirectories(folder))
-        {
-            TryDelete(() => Directory.Delete(dir, recursive: true));
-        }
-
-        foreach (var file in Directory.EnumerateFiles(folder))
-        {
-            TryDelete(() => File.Delete(file));
-        }
-    }
+    /// <summary>Gives up this run's temporary folder; the cached bundles stay.</summary>
+    public void Dispose() => CloseRun();
 
     private static void TryDelete(Action delete)
     {
@@ -109,14 +107,48 @@ public sealed partial class DownloadCache
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            // Open elsewhere (Windows); it is counted and goes with the next clear.
+            // Open elsewhere (Windows) or not empty; it is counted and goes with the next clear.
         }
     }
 
+    /// <summary>A folder of the cache's own: made when missing, refused when it is a link or a file.</summary>
+    private static void OwnFolder(string path)
+    {
+        if (IsLink(path))
+        {
+            throw new IOException($"{path} is a link, and the cache writes only inside its own folder");
+        }
+
+        if (File.Exists(path))
+        {
+            throw new IOException($"{path} is a file, not a folder");
+        }
+
+        Directory.CreateDirectory(path);
+    }
+
+    /// <summary>A symbolic link (to a file or a folder, or dangling), which the cache never follows.</summary>
+    internal static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+
+    /// <summary>The bundle folders under bundles/: real folders with a key's name.</summary>
+    private IEnumerable<string> OwnBundleFolders() =>
+        Directory.Exists(BundlesFolder)
+            ? Directory.EnumerateDirectories(BundlesFolder)
+                .Where(d => BundleNames.IsPlainName(Path.GetFileName(d)) && !IsLink(d))
+                .ToList()
+            : [];
+
+    /// <summary>The files the cache writes into a bundle folder: the manifest and files named by a SHA-256.</summary>
+    private static IEnumerable<string> OwnBundleFiles(string bundleFolder) =>
+        Directory.EnumerateFiles(bundleFolder)
+            .Where(f => IsOwnBundleFileName(Path.GetFileName(f)) && !IsLink(f))
+            .ToList();
+
+    private static bool IsOwnBundleFileName(string name) =>
+        name == ManifestFileName || (name.Length == 64 && name.All(char.IsAsciiHexDigitLower));
+
     private long CountBytes() =>
-        Directory.Exists(Folder)
-            ? Directory.EnumerateFiles(Folder, "*", SearchOption.AllDirectories).Sum(f => SafeLength(f))
-            : 0;
+        OwnBundleFolders().SelectMany(OwnBundleFiles).Sum(SafeLength);
 
     private static long SafeLength(string file)
     {

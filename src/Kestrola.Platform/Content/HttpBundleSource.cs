@@ -26,6 +26,7 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var staged = new List<(string TempPath, BundleFile File)>();
         var committed = false;
+        string? warning = null;
         try
         {
             foreach (var f in manifest.Files)
@@ -50,9 +51,10 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
                 cache.Commit(manifest, manifestJson, generation, staged);
                 committed = true;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ContentException)
             {
-                // The bundle is verified in memory; it is only not kept for next time.
+                // The bundle is verified in memory and loads; only it is not kept for next time.
+                warning = $"The download of '{key}' cannot be kept in the cache {cache.Folder}: {ex.Message}";
             }
         }
         finally
@@ -66,7 +68,7 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
             }
         }
 
-        return new FetchedBundle(manifest, files);
+        return new FetchedBundle(manifest, files, warning);
     }
 
     private async Task<byte[]> FetchManifestAsync(string key, CancellationToken ct)

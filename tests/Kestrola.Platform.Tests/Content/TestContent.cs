@@ -54,9 +54,12 @@ public sealed class TestContent : IDisposable
 
     public string BundleFile(string key, string name) => Path.Combine(ContentFolder, "bundles", key, name);
 
-    /// <summary>Every file under the cache folder.</summary>
+    /// <summary>Every file under the cache folder but the bookkeeping of its temporaries (marker, run locks).</summary>
     public string[] CachedFiles() =>
-        Directory.Exists(CacheFolder) ? Directory.GetFiles(CacheFolder, "*", SearchOption.AllDirectories) : [];
+        Directory.Exists(CacheFolder)
+            ? [.. Directory.GetFiles(CacheFolder, "*", SearchOption.AllDirectories)
+                .Where(f => Path.GetFileName(f) != DownloadCache.TempMarkerName && !f.EndsWith(".lock", StringComparison.Ordinal))]
+            : [];
 
     public void Dispose()
     {
