@@ -1,16 +1,34 @@
 using Kestrola.Moon.Ephemeris;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Desktop;
 
 internal static class Program
 {
-    private static int Main(string[] args)
+    /// <summary>Exit code of a command whose answer could not be written.</summary>
+    public const int OutputFailedExitCode = 1;
+
+    private static int Main(string[] args) => Run(args, new GuardedWriter(Console.Out), new GuardedWriter(Console.Error));
+
+    internal static int Run(string[] args, GuardedWriter stdout, TextWriter stderr)
     {
         if (args.Length > 0 && args[0] == "ephemeris")
         {
-            return EphemerisCommand.Run(args[1..], Console.Out, Console.Error);
+            return Answered(EphemerisCommand.Run(args[1..], stdout, stderr), stdout, stderr);
         }
 
-        return WindowRun.Run(args, Console.Out, Console.Error);
+        return WindowRun.Run(args, stdout, stderr);
+    }
+
+    /// <summary>A command's exit code, or 1 with the reason when its answer did not reach stdout.</summary>
+    internal static int Answered(int code, GuardedWriter stdout, TextWriter stderr)
+    {
+        if (stdout.Failure is not { } failure)
+        {
+            return code;
+        }
+
+        stderr.WriteLine($"kestrola-moon: the output cannot be written: {failure}");
+        return OutputFailedExitCode;
     }
 }

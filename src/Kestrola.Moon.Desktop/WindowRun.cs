@@ -36,7 +36,7 @@ internal static class WindowRun
         if (options.ShowHelp)
         {
             output.WriteLine(CommandLineHelp.Text);
-            return 0;
+            return output is GuardedWriter guarded ? Program.Answered(0, guarded, error) : 0;
         }
 
         // A script is checked whole before the window opens, so a bad line fails at once.
@@ -45,16 +45,16 @@ internal static class WindowRun
         {
             try
             {
-                script = ScriptParser.Parse(File.ReadAllText(path), ScriptSteps(), Path.GetFileName(path));
+                script = ScriptParser.Parse(ScriptFile.Read(path), ScriptSteps(), Path.GetFileName(path));
             }
             catch (ScriptException ex)
             {
                 error.WriteLine($"kestrola-moon: {ex.Message}");
                 return ScriptRunner.FailureExitCode;
             }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (IOException ex)
             {
-                error.WriteLine($"kestrola-moon: the script {path} cannot be read: {ex.Message}");
+                error.WriteLine($"kestrola-moon: {ex.Message}");
                 return UsageExitCode;
             }
         }
@@ -94,7 +94,7 @@ internal static class WindowRun
             a.ExpectCount(1, 1, "WORD");
             if (!GuiControl.CommandWords.Contains(a[0]))
             {
-                throw a.Error($"unknown command word '{a[0]}' (known words: {string.Join(", ", GuiControl.CommandWords.Order(StringComparer.Ordinal))})");
+                throw a.Error($"unknown command word {UserText.Quote(a[0])} (known words: {string.Join(", ", GuiControl.CommandWords.Order(StringComparer.Ordinal))})");
             }
 
             return UiStep.Parse("command", a);

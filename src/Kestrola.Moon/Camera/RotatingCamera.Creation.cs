@@ -23,6 +23,7 @@ public partial class RotatingCamera
         CamResetPosition = Transform.Position;
         CamResetRotation = Transform.Rotation;
         TargetPosition = Transform.Position;
+        RememberStartPose();
         m_mobile = OperatingSystem.IsIOS() || OperatingSystem.IsAndroid();
         if (OperatingSystem.IsBrowser())
         {

@@ -13,7 +13,7 @@ public partial class RotatingCamera
     /// <summary>The camera's forward direction laid flat: right × world up.</summary>
     private Vector3 FlatForward => Vector3.Cross(Transform.Right, Vector3.UnitY);
 
-    protected override void Update()
+    private void Step()
     {
         if (c is null)
         {

@@ -27,6 +27,11 @@ public static class RaylibWindow
             throw new InvalidOperationException("No display: set DISPLAY (for headless runs start the program under xvfb-run).");
         }
 
+        if (X11Display.Problem() is { } problem)
+        {
+            throw new InvalidOperationException($"The window cannot be opened: {problem}.");
+        }
+
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = (options.Resizable ? ConfigFlags.ResizableWindow : 0) | (options.Hidden ? ConfigFlags.HiddenWindow : 0);
         Rl.SetConfigFlags(flags);

@@ -1,4 +1,5 @@
 using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Raylib.Rendering;
 
@@ -27,6 +28,7 @@ public sealed partial class RaylibRenderer
         return new Texture2D("Screenshot", image.Width, image.Height, bytes);
     }
 
+    /// <summary>Null when written; else why not, as a plain sentence.</summary>
     private static string? Save(RlImage image, string path)
     {
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
@@ -34,20 +36,89 @@ public sealed partial class RaylibRenderer
             return "a screenshot is a PNG file; its name must end in .png";
         }
 
+        string full;
         try
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
+            full = Path.GetFullPath(path);
+        }
+        catch (Exception ex) when (ex is ArgumentException or IOException or NotSupportedException)
+        {
+            return $"the name is not a usable path ({ex.Message})";
+        }
+
+        if (Directory.Exists(full))
+        {
+            return "the file cannot be written: a folder of that name is in the way";
+        }
+
+        var folder = Path.GetDirectoryName(full)!;
+        for (var up = folder; !string.IsNullOrEmpty(up); up = Path.GetDirectoryName(up))
+        {
+            if (File.Exists(up))
             {
-                Directory.CreateDirectory(folder);
+                return $"the file cannot be written: {UserText.Quote(up)} is a file, not a folder";
             }
+        }
+
+        var png = EncodePng(image);
+        if (png is null)
+        {
+            return "the picture cannot be encoded as PNG";
+        }
+
+        // Written beside and moved, so that a failed write leaves no half a picture.
+        var temp = full + ".partial";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            File.WriteAllBytes(temp, png);
+            File.Move(temp, full, overwrite: true);
+            return null;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            return ex.Message;
+            TryDelete(temp);
+            return ex is UnauthorizedAccessException
+                ? "the file cannot be written: permission denied (the folder or the file is read-only)"
+                : $"the file cannot be written: {ex.Message}";
+        }
+    }
+
+    private static unsafe byte[]? EncodePng(RlImage image)
+    {
+        var size = 0;
+        var type = ".png"u8;
+        byte* data;
+        fixed (byte* t = type)
+        {
+            data = Rl.ExportImageToMemory(image, (sbyte*)t, &size);
         }
 
-        return Rl.ExportImage(image, path) ? null : "the file cannot be written";
+        if (data == null || size <= 0)
+        {
+            return null;
+        }
+
+        try
+        {
+            return new ReadOnlySpan<byte>(data, size).ToArray();
+        }
+        finally
+        {
+            Rl.MemFree(data);
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Our own temporary; nothing else depends on it.
+        }
     }
 
     /// <summary>Reads the finished window picture once for all requests of this frame.</summary>

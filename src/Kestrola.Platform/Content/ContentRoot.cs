@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using Kestrola.Platform.Services;
+
 namespace Kestrola.Platform.Content;
 
 /// <summary>
@@ -35,34 +38,80 @@ public sealed class ContentRoot
     public static ContentRoot Parse(string text)
     {
         ArgumentException.ThrowIfNullOrEmpty(text);
-        if (!text.Contains("://", StringComparison.Ordinal) && Path.IsPathFullyQualified(text))
+        return TryParse(text, out var root, out var error) ? root : throw new ArgumentException(error, nameof(text));
+    }
+
+    /// <summary>The same without throwing: false with a sentence that says what is wrong.</summary>
+    public static bool TryParse(string text, [NotNullWhen(true)] out ContentRoot? root, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(text);
+        root = null;
+        error = Check(text, out var uri);
+        if (error.Length > 0)
         {
-            return FromFolder(text);
+            return false;
         }
 
-        if (!Uri.TryCreate(text, UriKind.Absolute, out var uri))
+        if (uri is null)
         {
-            throw new ArgumentException($"'{text}' is not a content address (file://, http:// or https://).", nameof(text));
+            root = FromFolder(text);
+        }
+        else if (uri.IsFile)
+        {
+            root = FromFolder(uri.LocalPath);
+        }
+        else
+        {
+            var withSlash = uri.AbsoluteUri.EndsWith('/') ? uri : new Uri(uri.AbsoluteUri + "/");
+            root = new ContentRoot(withSlash, null);
+        }
+
+        return true;
+    }
+
+    /// <summary>Empty when the text is a usable root; <paramref name="uri"/> is null for a plain folder path.</summary>
+    private static string Check(string text, out Uri? uri)
+    {
+        uri = null;
+        if (text.Length == 0 || text.Any(char.IsControl))
+        {
+            return Refused(text, "is empty or holds a control character");
+        }
+
+        if (!text.Contains("://", StringComparison.Ordinal) && Path.IsPathFullyQualified(text))
+        {
+            return "";
+        }
+
+        if (!Uri.TryCreate(text, UriKind.Absolute, out uri))
+        {
+            return Refused(text, "is not a file://, http:// or https:// address");
+        }
+
+        if (!string.IsNullOrEmpty(uri.UserInfo))
+        {
+            // Not repeated, not even here: messages end up in the log.
+            return Refused(text.Replace(uri.UserInfo, "***", StringComparison.Ordinal), "must not carry a user name or password");
+        }
+
+        if (!string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment) || text.Contains('#', StringComparison.Ordinal))
+        {
+            return Refused(text, "must not carry a query (?…) or a fragment (#…)");
         }
 
         if (uri.IsFile)
         {
-            return FromFolder(uri.LocalPath);
+            return uri.IsUnc || !string.IsNullOrEmpty(uri.Host) || uri.LocalPath.Any(char.IsControl)
+                ? Refused(text, "does not name a local folder")
+                : "";
         }
 
-        if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
-        {
-            throw new ArgumentException($"Content address '{text}': the scheme '{uri.Scheme}' is refused; use file://, http:// or https://.", nameof(text));
-        }
-
-        if (!string.IsNullOrEmpty(uri.Query) || !string.IsNullOrEmpty(uri.Fragment))
-        {
-            throw new ArgumentException($"Content address '{text}' must not carry a query or fragment.", nameof(text));
-        }
-
-        var withSlash = uri.AbsoluteUri.EndsWith('/') ? uri : new Uri(uri.AbsoluteUri + "/");
-        return new ContentRoot(withSlash, null);
+        return uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps
+            ? ""
+            : Refused(text, $"has the scheme '{uri.Scheme}', which is refused; use file://, http:// or https://");
     }
+
+    private static string Refused(string text, string why) => $"The content address {UserText.Quote(text)} {why}.";
 
     /// <summary>The address of a file of a bundle on a server.</summary>
     internal Uri FileUri(string key, string file) =>

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Hosting;
 
@@ -43,14 +44,14 @@ public sealed record HostOptions
                     o = o with { ContentRoot = ContentRootValue(Value(args, ref i)) };
                     break;
                 case "--cache-dir":
-                    o = o with { CacheDirectory = Value(args, ref i) };
+                    o = o with { CacheDirectory = CacheDirectoryValue(Value(args, ref i)) };
                     break;
                 case "--size":
                     var (w, h) = Size(Value(args, ref i));
                     o = o with { WindowWidth = w, WindowHeight = h };
                     break;
                 default:
-                    throw new FormatException($"unknown option '{name}'");
+                    throw new FormatException($"unknown option {UserText.Quote(name)}");
             }
         }
 
@@ -68,11 +69,32 @@ public sealed record HostOptions
         return args[++i];
     }
 
+    /// <summary>Checked whole here, so that a bad root fails before the window opens.</summary>
     private static string ContentRootValue(string value)
     {
-        if (!Uri.TryCreate(value, UriKind.Absolute, out var uri) || uri.Scheme is not ("file" or "http" or "https"))
+        if (!Content.ContentRoot.TryParse(value, out var root, out var error))
         {
-            throw new FormatException($"--content-root takes a file://, http:// or https:// address, not '{value}'");
+            throw new FormatException($"--content-root: {error}");
+        }
+
+        if (root.Folder is { } folder && !Directory.Exists(folder))
+        {
+            throw new FormatException($"--content-root: the folder {UserText.Quote(folder)} does not exist.");
+        }
+
+        return value;
+    }
+
+    private static string CacheDirectoryValue(string value)
+    {
+        if (value.Any(char.IsControl))
+        {
+            throw new FormatException($"--cache-dir: the folder name {UserText.Quote(value)} holds a control character.");
+        }
+
+        if (File.Exists(value))
+        {
+            throw new FormatException($"--cache-dir: {UserText.Quote(value)} is a file, not a folder.");
         }
 
         return value;
@@ -89,6 +111,6 @@ public sealed record HostOptions
             return (w, h);
         }
 
-        throw new FormatException($"--size takes WIDTHxHEIGHT in pixels (64 to 16384), not '{value}'");
+        throw new FormatException($"--size takes WIDTHxHEIGHT in pixels (64 to 16384), not {UserText.Quote(value)}");
     }
 }

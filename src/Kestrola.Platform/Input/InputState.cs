@@ -12,6 +12,16 @@ public sealed class InputState
     public const float MouseAxisPerPixel = 0.1f;
     public const float ScrollPerNotch = 0.1f;
 
+    /// <summary>
+    /// Bounds on what one frame can carry, so that no input, however wild, turns into infinities
+    /// downstream: pointer coordinates, pointer movement and wheel notches.
+    /// </summary>
+    public const float MaxCoordinate = 1e6f;
+
+    public const float MaxMovePerFrame = 1e5f;
+
+    public const float MaxNotchesPerFrame = 1000f;
+
     private readonly bool[] m_Mouse = new bool[3];
     private readonly bool[] m_MouseDown = new bool[3];
     private readonly bool[] m_MouseUp = new bool[3];
@@ -78,9 +88,15 @@ public sealed class InputState
 
     public void SetMousePosition(Vector2 position, bool countAsMovement = true)
     {
+        if (!float.IsFinite(position.X) || !float.IsFinite(position.Y))
+        {
+            return;
+        }
+
+        position = Vector2.Clamp(position, new Vector2(-MaxCoordinate), new Vector2(MaxCoordinate));
         if (countAsMovement)
         {
-            MouseDelta += position - MousePosition;
+            MouseDelta = Vector2.Clamp(MouseDelta + position - MousePosition, new Vector2(-MaxMovePerFrame), new Vector2(MaxMovePerFrame));
         }
 
         MousePosition = position;
@@ -109,13 +125,19 @@ public sealed class InputState
         }
     }
 
-    public void AddScroll(float notches) => ScrollNotches += notches;
+    public void AddScroll(float notches)
+    {
+        if (float.IsFinite(notches))
+        {
+            ScrollNotches = Math.Clamp(ScrollNotches + notches, -MaxNotchesPerFrame, MaxNotchesPerFrame);
+        }
+    }
 
     public void AddTypedText(string text) => TypedText += text;
 
     public void AddTouch(Touch touch) => m_Touches.Add(touch);
 
-    public void SetAxis(string name, float value) => m_Axes[name] = value;
+    public void SetAxis(string name, float value) => m_Axes[name] = float.IsFinite(value) ? value : 0f;
 
     private static bool Valid(int button) => button is >= 0 and < 3;
 }

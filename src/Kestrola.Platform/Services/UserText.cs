@@ -9,11 +9,13 @@ public static class UserText
     public const int MaxQuoted = 200;
 
     /// <summary>'value' in single quotes, control characters as \u escapes, cut after <see cref="MaxQuoted"/> characters.</summary>
-    public static string Quote(string? value)
+    public static string Quote(string? value) => "'" + Shorten(value) + "'";
+
+    /// <summary>The same without the quotes, for a value that stands on its own (a path after its step's name).</summary>
+    public static string Shorten(string? value)
     {
         value ??= "";
         var shown = new StringBuilder(Math.Min(value.Length, MaxQuoted) + 8);
-        shown.Append('\'');
         var count = 0;
         foreach (var ch in value)
         {
@@ -33,6 +35,6 @@ public static class UserText
             }
         }
 
-        return shown.Append('\'').ToString();
+        return shown.ToString();
     }
 }

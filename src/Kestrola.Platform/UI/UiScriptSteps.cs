@@ -1,6 +1,7 @@
 using System.Globalization;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.UI;
 
@@ -22,6 +23,37 @@ public sealed class UiScriptSteps
 
     public static bool Handles(string verb) => s_Verbs.Contains(verb, StringComparer.Ordinal);
 
+    /// <summary>
+    /// What is wrong with a step's arguments, checked before the window opens (the controls
+    /// themselves can only be found while the run plays); null when they are fine.
+    /// </summary>
+    public static string? CheckArguments(string verb, IReadOnlyList<string> args)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        var (count, usage) = verb switch
+        {
+            "click" => (1, "NAME"),
+            "toggle" => (2, "NAME on|off"),
+            "slider" => (2, "NAME VALUE"),
+            "dropdown" => (2, "NAME INDEX"),
+            "input" => (1, "NAME TEXT"),
+            "command" => (1, "WORD"),
+            _ => (0, ""),
+        };
+        if (args.Count < count || (count > 0 && string.IsNullOrEmpty(args[0])) || (verb is not "input" && args.Count > count))
+        {
+            return $"expects: {verb} {usage}";
+        }
+
+        return verb switch
+        {
+            "toggle" when args[1] is not ("on" or "off") => $"expected on or off, not {UserText.Quote(args[1])}",
+            "slider" when !float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) => $"{UserText.Quote(args[1])} is not a number",
+            "dropdown" when !int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) || i < 0 => $"{UserText.Quote(args[1])} is not an option number (0, 1, 2, ...)",
+            _ => null,
+        };
+    }
+
     /// <summary>Runs one step; false with a message when it cannot (unknown step, missing control, bad argument).</summary>
     public bool TryRun(string verb, string[] args, out string? error)
     {
@@ -42,7 +74,7 @@ public sealed class UiScriptSteps
             case "command":
                 return Need(verb, args, 1, "WORD", out error) && Command(args[0], out error);
             default:
-                error = $"unknown step '{verb}'";
+                error = $"unknown step {UserText.Quote(verb)}";
                 return false;
         }
     }
@@ -66,7 +98,7 @@ public sealed class UiScriptSteps
 
     private static bool Missing(string kind, string name, out string? error)
     {
-        error = $"no active {kind} named '{name}'";
+        error = $"no active {kind} named {UserText.Quote(name)}";
         return false;
     }
 
@@ -77,7 +109,7 @@ public sealed class UiScriptSteps
         {
             if (!button.Click())
             {
-                Note($"click: button '{name}' does not react now; nothing happens");
+                Note($"click: button {UserText.Quote(name)} does not react now; nothing happens");
             }
 
             return true;
@@ -104,7 +136,7 @@ public sealed class UiScriptSteps
                 on = false;
                 break;
             default:
-                error = $"toggle: expected on or off, not '{state}'";
+                error = $"toggle: expected on or off, not {UserText.Quote(state)}";
                 return false;
         }
 
@@ -116,7 +148,7 @@ public sealed class UiScriptSteps
         toggle.IsOn = on;
         if (toggle.IsOn != on)
         {
-            Note($"toggle: '{name}' stays on: its group keeps one toggle on");
+            Note($"toggle: {UserText.Quote(name)} stays on: its group keeps one toggle on");
         }
 
         error = null;
@@ -127,7 +159,7 @@ public sealed class UiScriptSteps
     {
         if (!float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value))
         {
-            error = $"slider: '{text}' is not a number";
+            error = $"slider: {UserText.Quote(text)} is not a number";
             return false;
         }
 
@@ -145,7 +177,7 @@ public sealed class UiScriptSteps
     {
         if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var index))
         {
-            error = $"dropdown: '{text}' is not a whole number";
+            error = $"dropdown: {UserText.Quote(text)} is not a whole number";
             return false;
         }
 
@@ -156,7 +188,7 @@ public sealed class UiScriptSteps
 
         if (index < 0 || index >= dropdown.Options.Count)
         {
-            error = $"dropdown: '{name}' has no option {index} (it has {dropdown.Options.Count})";
+            error = $"dropdown: {UserText.Quote(name)} has no option {index} (it has {dropdown.Options.Count})";
             return false;
         }
 

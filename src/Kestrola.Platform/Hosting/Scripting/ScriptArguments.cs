@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Hosting.Scripting;
 
@@ -38,17 +39,24 @@ public sealed class ScriptArguments
     {
         if (!int.TryParse(this[index], NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) || value < min)
         {
-            throw Error($"{what} must be a whole number{(min > int.MinValue ? $" of at least {min}" : string.Empty)}, not '{this[index]}'");
+            throw Error($"{what} must be a whole number{(min > int.MinValue ? $" of at least {min}" : string.Empty)}, not {UserText.Quote(this[index])}");
         }
 
         return value;
     }
 
-    public float Float(int index, string what, float min = float.NegativeInfinity)
+    public float Float(int index, string what, float min = float.NegativeInfinity, float max = float.PositiveInfinity)
     {
-        if (!float.TryParse(this[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value < min)
+        if (!float.TryParse(this[index], NumberStyles.Float, CultureInfo.InvariantCulture, out var value) || !float.IsFinite(value) || value < min || value > max)
         {
-            throw Error($"{what} must be a number{(min > float.NegativeInfinity ? $" of at least {min.ToString(CultureInfo.InvariantCulture)}" : string.Empty)}, not '{this[index]}'");
+            var range = (float.IsFinite(min), float.IsFinite(max)) switch
+            {
+                (true, true) => string.Create(CultureInfo.InvariantCulture, $" from {min} to {max}"),
+                (true, false) => string.Create(CultureInfo.InvariantCulture, $" of at least {min}"),
+                (false, true) => string.Create(CultureInfo.InvariantCulture, $" of at most {max}"),
+                _ => string.Empty,
+            };
+            throw Error($"{what} must be a number{range}, not {UserText.Quote(this[index])}");
         }
 
         return value;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrola.Platform.Input;
 using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Hosting.Scripting;
 
@@ -39,5 +40,5 @@ public sealed class ScriptContext
         m_Runner.End(exitCode, Line is { } l ? $"{l.Where}: {message}" : message);
 
     /// <summary>For steps that name a control: stops the run because no control has that name.</summary>
-    public void FailNoSuchControl(string step, string name) => Fail($"{step}: no control named '{name}'");
+    public void FailNoSuchControl(string step, string name) => Fail($"{step}: no control named {UserText.Quote(name)}");
 }

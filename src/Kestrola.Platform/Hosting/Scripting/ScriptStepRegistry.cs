@@ -1,4 +1,5 @@
 using Kestrola.Platform.Hosting.Scripting.Steps;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Hosting.Scripting;
 
@@ -41,7 +42,7 @@ public sealed class ScriptStepRegistry
         if (!m_Factories.TryGetValue(args.Step, out var factory))
         {
             var known = string.Join(", ", m_Factories.Keys.Order(StringComparer.Ordinal));
-            throw new ScriptException($"unknown step '{args.Step}' (known steps: {known})");
+            throw new ScriptException($"unknown step {UserText.Quote(args.Step)} (known steps: {known})");
         }
 
         return factory(args);

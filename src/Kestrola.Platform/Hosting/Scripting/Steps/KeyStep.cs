@@ -1,4 +1,5 @@
 using Kestrola.Platform.Input;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Hosting.Scripting.Steps;
 
@@ -11,7 +12,7 @@ internal sealed class KeyStep(KeyCode key, int frames) : InputStep
         var name = args[0];
         if (!Enum.TryParse<KeyCode>(name, ignoreCase: true, out var key) || key == KeyCode.None || char.IsDigit(name[0]))
         {
-            throw args.Error($"unknown key '{name}'");
+            throw args.Error($"unknown key {UserText.Quote(name)}");
         }
 
         return new KeyStep(key, args.Int(1, "FRAMES", min: 1));

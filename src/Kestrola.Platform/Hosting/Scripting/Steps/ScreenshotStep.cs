@@ -1,3 +1,5 @@
+using Kestrola.Platform.Services;
+
 namespace Kestrola.Platform.Hosting.Scripting.Steps;
 
 /// <summary>"screenshot PATH": a PNG of the window as this frame draws it; the run goes on once it is written.</summary>
@@ -14,7 +16,7 @@ internal sealed class ScreenshotStep(string path) : IScriptStep
         var path = args.Rest(0);
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
-            throw args.Error($"a screenshot is a PNG file; '{path}' does not end in .png");
+            throw args.Error($"a screenshot is a PNG file; {UserText.Quote(path)} does not end in .png");
         }
 
         return new ScreenshotStep(path);
@@ -39,7 +41,7 @@ internal sealed class ScreenshotStep(string path) : IScriptStep
             m_Done = true;
             if (error is not null)
             {
-                context.Fail($"screenshot {path}: {error}", WriteFailedExitCode);
+                context.Fail($"screenshot {UserText.Shorten(path)}: {error}", WriteFailedExitCode);
             }
         });
         return false;
