@@ -59,6 +59,12 @@ internal static class WindowRun
             }
         }
 
+        if (BuiltinCheck.Problems(MoonWindow.ContentFolder()) is { } damaged)
+        {
+            error.WriteLine($"kestrola-moon: {damaged}");
+            return NoWindowExitCode;
+        }
+
         using var log = new EngineLog(output, EngineLog.DefaultFilePath());
         WindowHost host;
         try

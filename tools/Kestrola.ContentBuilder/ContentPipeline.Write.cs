@@ -1,5 +1,6 @@
 using Kestrola.ContentBuilder.Output;
 using Kestrola.Moon.Content;
+using Kestrola.Platform.Content;
 
 namespace Kestrola.ContentBuilder;
 
@@ -10,6 +11,8 @@ internal sealed partial class ContentPipeline
         // The builtin folder may hold content of other makers: only our own files are written.
         var output = new OutputFolder(BuiltinPath);
         Parallel.ForEach(made.Builtin, f => output.Write(f.Key, f.Value));
+        // The program checks its built-in files against this before loading any of them.
+        output.Write(ShippedFiles.FileName, ShippedFiles.Write(made.Builtin));
         CheckCatalogue(output.PathOf(FeatureCatalogue.FileName));
     }
 

@@ -1,0 +1,2 @@
+// Each test starts the program; a few at a time keep the shared machine responsive.
+[assembly: CollectionBehavior(MaxParallelThreads = 2)]
