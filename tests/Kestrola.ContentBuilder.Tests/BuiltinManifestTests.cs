@@ -1,4 +1,3 @@
-using Kestrola.ContentBuilder.Tests.Fixtures;
 using Kestrola.Platform.Content;
 
 namespace Kestrola.ContentBuilder.Tests;

@@ -88,14 +88,6 @@ internal sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
     private static string FindProgramFolder()
     {
         var configuration = typeof(ProgramRun).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Release";
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "KestrolaMoon.sln")))
-            {
-                return Path.Combine(dir.FullName, "src", "Kestrola.Moon.Desktop", "bin", configuration, "net10.0");
-            }
-        }
-
-        throw new DirectoryNotFoundException("No KestrolaMoon.sln above " + AppContext.BaseDirectory);
+        return Path.Combine(RepositoryContent.Root(), "src", "Kestrola.Moon.Desktop", "bin", configuration, "net10.0");
     }
 }
