@@ -11,8 +11,8 @@ public sealed partial class BundleManifest
     /// <summary>Manifests are small; a larger answer is not a manifest.</summary>
     public const int MaxBytes = 1 << 20;
 
-    /// <summary>Files are held in memory while a bundle is decoded.</summary>
-    public const long MaxFileSize = int.MaxValue;
+    /// <summary>The longest array .NET makes: files are held in memory while a bundle is decoded.</summary>
+    public const long MaxFileSize = 0x7FFFFFC7;
 
     private BundleManifest(string key, BundleKind kind, IReadOnlyList<BundleFile> files)
     {
@@ -104,7 +104,7 @@ public sealed partial class BundleManifest
 
             if (!f.TryGetProperty("size", out var s) || s.ValueKind != JsonValueKind.Number || !s.TryGetInt64(out var size) || size < 0 || size > MaxFileSize)
             {
-                throw Bad(expectedKey, $"the size of '{path}' is missing or out of range");
+                throw Bad(expectedKey, $"the size of '{path}' is missing, negative or more than one file can hold in memory (2147483591 bytes)");
             }
 
             var sha = f.TryGetProperty("sha256", out var h) ? h.GetString() : null;

@@ -15,7 +15,16 @@ internal abstract class BundleSource
     protected static async Task<byte[]> ReadVerifiedAsync(
         Stream input, BundleFile file, string what, LoadProgress progress, Stream? copy, IdleTimer idle)
     {
-        var data = new byte[file.Size];
+        byte[] data;
+        try
+        {
+            data = new byte[file.Size];
+        }
+        catch (OutOfMemoryException)
+        {
+            throw new ContentException($"{what} needs {file.Size} bytes of memory, which this machine cannot give now.");
+        }
+
         using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
         var at = 0;
         while (at < data.Length)

@@ -34,6 +34,8 @@ public sealed partial class ContentLoader : IDisposable
             {
                 ConnectTimeout = HttpTimeout,
                 AutomaticDecompression = DecompressionMethods.None,
+                // Followed by the source itself, which tells a redirect off http(s) or a loop plainly.
+                AllowAutoRedirect = false,
                 PooledConnectionLifetime = TimeSpan.FromMinutes(5),
             })
             {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Net;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Content;
 
@@ -158,10 +159,43 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
         }
     }
 
+    /// <summary>Most redirects followed in a row; more is taken for a loop.</summary>
+    public const int MaxRedirects = 10;
+
+    /// <summary>GET, following redirects by hand, so that a redirect off http(s) or a loop is told plainly.</summary>
     private async Task<HttpResponseMessage> GetAsync(Uri uri, IdleTimer idle)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Get, uri);
-        return await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, idle.Token).ConfigureAwait(false);
+        var at = uri;
+        for (var hops = 0; ; hops++)
+        {
+            using var request = new HttpRequestMessage(HttpMethod.Get, at);
+            var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, idle.Token).ConfigureAwait(false);
+            if ((int)response.StatusCode is not (301 or 302 or 303 or 307 or 308))
+            {
+                return response;
+            }
+
+            using (response)
+            {
+                var location = response.Headers.TryGetValues("Location", out var values) ? values.FirstOrDefault() : null;
+                if (location is null || !Uri.TryCreate(at, location, out var next))
+                {
+                    throw new ContentException($"{uri} redirects to {UserText.Quote(location)}, which is not an address.");
+                }
+
+                if (next.Scheme != Uri.UriSchemeHttp && next.Scheme != Uri.UriSchemeHttps)
+                {
+                    throw new ContentException($"{uri} redirects to {UserText.Quote(location)}, which is not followed: content comes only over http:// or https://.");
+                }
+
+                if (hops == MaxRedirects)
+                {
+                    throw new ContentException($"{uri} redirects more than {MaxRedirects} times in a row (a redirect loop?); the last pointed to {UserText.Quote(location)}.");
+                }
+
+                at = next;
+            }
+        }
     }
 
     private static string Answered(Uri uri, HttpResponseMessage r) =>

@@ -50,6 +50,7 @@ public class BundleManifestTests
     [InlineData("""{"key": "k", "kind": "scene", "files": [{"path": "scene.json", "size": -1, "sha256": "SHA"}]}""", "size of 'scene.json'")]
     [InlineData("""{"key": "k", "kind": "scene", "files": [{"path": "scene.json", "size": "1", "sha256": "SHA"}]}""", "size of 'scene.json'")]
     [InlineData("""{"key": "k", "kind": "scene", "files": [{"path": "scene.json", "size": 3000000000, "sha256": "SHA"}]}""", "size of 'scene.json'")]
+    [InlineData("""{"key": "k", "kind": "scene", "files": [{"path": "scene.json", "size": 2147483647, "sha256": "SHA"}]}""", "more than one file can hold in memory")]
     [InlineData("""{"key": "k", "kind": "scene", "files": [{"path": "scene.json", "size": 1, "sha256": "ABC"}]}""", "sha256 of 'scene.json'")]
     [InlineData("""{"key": "k", "kind": "scene", "files": [{"path": "scene.json", "size": 1, "sha256": "SHA"}, {"path": "SCENE.json", "size": 1, "sha256": "SHA"}]}""", "twice")]
     [InlineData("""{"key": 5, "kind": "scene", "files": []}""", "cannot be used")]

@@ -52,6 +52,8 @@ public class HttpContentTests : ContentFixture
         { "server silent", (c, s) => { c.AddTile(); s.Faults[FilePath("tile.mesh")] = ServerFault.Stall; }, "tile.mesh gave no answer for 1 s" },
         { "closed mid-body", (c, s) => { c.AddTile(); s.Faults[FilePath("tile.mesh")] = ServerFault.CloseMidBody; }, "tile.mesh broke off" },
         { "wrong bytes", (c, s) => { c.AddTile(); s.Faults[FilePath("tile.mesh")] = ServerFault.WrongBytes; }, "tile.mesh does not match the manifest's SHA-256" },
+        { "redirect to file://", (c, s) => { c.AddTile(); s.Faults[FilePath("manifest.json")] = ServerFault.RedirectToFile; }, "manifest.json redirects to 'file:///etc/passwd', which is not followed: content comes only over http:// or https://" },
+        { "redirect loop", (c, s) => { c.AddTile(); s.Faults[FilePath("tile.mesh")] = ServerFault.RedirectLoop; }, "tile.mesh redirects more than 10 times in a row" },
         { "manifest naming ../x", (c, _) => c.WriteManifest(Tile, TestContent.ManifestJson(Tile, "object", [("object.json", [1]), ("../x", [1])])), "'../x', which is not a plain file name" },
         { "unreadable manifest", (c, _) => c.WriteManifest(Tile, "<html>moved</html>"), "The manifest of 'MoonTile_n_10_25' cannot be used" },
     };
@@ -60,7 +62,6 @@ public class HttpContentTests : ContentFixture
     [MemberData(nameof(Failures))]
     public void FailedDownloadLeavesNothingInTheCache(string what, Action<TestContent, LoopbackServer> setup, string reason)
     {
-        _ = what;
         setup(Files, m_Server);
         var loader = HttpLoader(timeout: TimeSpan.FromSeconds(1));
 
@@ -69,7 +70,7 @@ public class HttpContentTests : ContentFixture
         Host.RunFrames(3);
 
         Assert.Equal(ContentStatus.Failed, handle.Status);
-        Assert.Contains(reason, handle.Error, StringComparison.Ordinal);
+        Assert.True(handle.Error?.Contains(reason, StringComparison.Ordinal), $"{what}: {handle.Error}");
         Assert.Null(handle.Result);
         Assert.Empty(Files.CachedFiles());
         Assert.Equal(0, loader.Cache.BytesUsed);

@@ -20,6 +20,12 @@ public enum ServerFault
 
     /// <summary>Reads the request and never answers.</summary>
     Stall,
+
+    /// <summary>Answers 302 to a file:// address.</summary>
+    RedirectToFile,
+
+    /// <summary>Answers 302 to the same address, for ever.</summary>
+    RedirectLoop,
 }
 
 /// <summary>
@@ -136,6 +142,13 @@ public sealed class LoopbackServer : IDisposable
         if (fault == ServerFault.Stall)
         {
             await Task.Delay(Timeout.Infinite, timeout.Token);
+        }
+
+        if (fault is ServerFault.RedirectToFile or ServerFault.RedirectLoop)
+        {
+            var to = fault == ServerFault.RedirectToFile ? "file:///etc/passwd" : path;
+            await WriteHeadAsync(stream, "302 Found\r\nLocation: " + to, 0, timeout.Token);
+            return;
         }
 
         if (fault == ServerFault.ServerError)
