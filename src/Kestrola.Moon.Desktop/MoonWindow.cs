@@ -15,6 +15,7 @@ internal sealed class MoonWindow : IDisposable
 {
     private readonly UiFontSet m_Fonts;
     private readonly UiRenderer m_Ui;
+    private string? m_Problem;
 
     private MoonWindow(WindowHost host, HostOptions options)
     {
@@ -27,7 +28,11 @@ internal sealed class MoonWindow : IDisposable
         Events = EventSystem.Attach(engine, m_Ui.Measurer);
         Events.Clipboard = new RaylibClipboard();
         host.Renderer.AfterWorldPaint = camera => m_Ui.DrawWorldCanvases(Events.Canvases, camera);
-        host.Renderer.AfterScreenPaint = (w, h) => m_Ui.DrawScreen(Events, w, h);
+        host.Renderer.AfterScreenPaint = (w, h) =>
+        {
+            KeepProblemShown();
+            m_Ui.DrawScreen(Events, w, h);
+        };
 
         var root = options.ContentRoot is { } r ? ContentRoot.Parse(r) : ContentRoot.FromFolder(contentFolder);
         // The engine owns the loader and disposes it with itself.
@@ -39,6 +44,8 @@ internal sealed class MoonWindow : IDisposable
         engine.Scenes.LoadSceneImmediate(StartScene.Name);
         Controller = Objects.FindObjectOfType<GuiControl>()!;
         Steps.CommandHandler = Controller.GuiCommand;
+        // Otherwise the globe stays black under a status line that says all went well.
+        host.Renderer.ShaderFailed = reason => m_Problem ??= "The globe cannot be drawn as it should: " + reason;
     }
 
     public EventSystem Events { get; }
@@ -52,6 +59,23 @@ internal sealed class MoonWindow : IDisposable
     public static string ContentFolder() => Path.Combine(AppContext.BaseDirectory, "content");
 
     public static MoonWindow Open(WindowHost host, HostOptions options) => new(host, options);
+
+    /// <summary>A drawing problem stays on both status lines, whatever progress texts come after it.</summary>
+    private void KeepProblemShown()
+    {
+        if (m_Problem is null)
+        {
+            return;
+        }
+
+        foreach (var line in new[] { Controller.MainMenuDebugText, Controller.InGameDebugText })
+        {
+            if (line is not null && !line.Value.Contains(m_Problem, StringComparison.Ordinal))
+            {
+                line.Value = line.Value.Length > 0 ? line.Value + "\n" + m_Problem : m_Problem;
+            }
+        }
+    }
 
     public void Dispose()
     {

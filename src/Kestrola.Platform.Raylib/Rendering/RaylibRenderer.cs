@@ -38,7 +38,7 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
         ArgumentNullException.ThrowIfNull(engine);
         m_Engine = engine;
         m_Fonts = fonts;
-        m_Shaders = new ShaderRegistry(engine.Log);
+        m_Shaders = new ShaderRegistry(engine.Log) { Failed = m => ShaderFailed?.Invoke(m) };
         m_Binder = new MaterialBinder(m_Textures);
         m_Blitter = new Blitter(m_Shaders, m_Binder, engine.Log);
         m_Painter = new BatchPainter(fonts, m_Textures);
@@ -61,6 +61,9 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
 
     /// <summary>Draws more into each camera's picture after its world-space painting (the UI's world canvases).</summary>
     public Action<Camera>? AfterWorldPaint { get; set; }
+
+    /// <summary>A shader that cannot be read or compiled, so what uses it is not drawn; the reason is also logged.</summary>
+    public Action<string>? ShaderFailed { get; set; }
 
     /// <summary>Draws over the finished window picture, before screenshots (the UI's screen canvases), given its pixel size.</summary>
     public Action<int, int>? AfterScreenPaint { get; set; }

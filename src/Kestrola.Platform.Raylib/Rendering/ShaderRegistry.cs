@@ -39,6 +39,9 @@ internal sealed class ShaderRegistry : IDisposable
 
     public bool Contains(string name) => m_Files.ContainsKey(name);
 
+    /// <summary>Told once per shader name that cannot be read or compiled, with the reason.</summary>
+    public Action<string>? Failed { get; set; }
+
     /// <summary>
     /// The variant for a material's keywords (those the shader knows); null, with one log line,
     /// when the name is unknown or the shader does not compile.
@@ -82,7 +85,7 @@ internal sealed class ShaderRegistry : IDisposable
 
         if (!m_Files.TryGetValue(name, out var files))
         {
-            m_Log.Error($"Shader '{name}' is not part of the build.");
+            Fail($"Shader '{name}' is not part of the build.");
         }
         else
         {
@@ -92,7 +95,7 @@ internal sealed class ShaderRegistry : IDisposable
             }
             catch (IOException ex)
             {
-                m_Log.Error($"Shader '{name}' cannot be read: {ex.Message}");
+                Fail($"Shader '{name}' cannot be read: {ex.Message}");
             }
         }
 
@@ -100,12 +103,19 @@ internal sealed class ShaderRegistry : IDisposable
         return source;
     }
 
+    private void Fail(string message)
+    {
+        m_Log.Error(message);
+        Failed?.Invoke(message);
+    }
+
     private ShaderProgram? Compile(ShaderSource source, string[] keywords)
     {
         var shader = Rl.LoadShaderFromMemory(ShaderSource.WithDefines(source.Vertex, keywords), ShaderSource.WithDefines(source.Fragment, keywords));
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
-            m_Log.Error($"Shader '{source.Name}' ({string.Join(' ', keywords)}) does not compile; see raylib's messages above.");
+            var variant = keywords.Length > 0 ? $" with {string.Join(' ', keywords)}" : "";
+            Fail($"Shader '{source.Name}'{variant} does not compile; raylib's messages on the console say why.");
             return null;
         }
 
