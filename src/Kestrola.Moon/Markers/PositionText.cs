@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Markers;
 
@@ -65,12 +66,18 @@ public static class PositionText
         var f = part.Split('|');
         if (f.Length < 3)
         {
-            throw new FormatException($"'{part}' lacks minutes or seconds.");
+            throw new FormatException($"{UserText.Quote(part)} lacks minutes or seconds.");
         }
 
-        var deg = int.Parse(f[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-        var min = int.Parse(f[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture);
-        var sec = float.Parse(f[2], NumberStyles.Float, CultureInfo.InvariantCulture);
+        // TryParse: a number too long for its type is a bad text like any other, not an overflow.
+        if (!int.TryParse(f[0], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var deg)
+            || !int.TryParse(f[1], NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var min)
+            || !float.TryParse(f[2], NumberStyles.Float, CultureInfo.InvariantCulture, out var sec)
+            || !float.IsFinite(sec))
+        {
+            throw new FormatException($"{UserText.Quote(part)} is not degrees, minutes and seconds.");
+        }
+
         return deg + (min + sec / 60f) / 60f;
     }
 }

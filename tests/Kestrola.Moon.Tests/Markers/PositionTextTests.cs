@@ -26,6 +26,8 @@ public class PositionTextTests
     [InlineData("12°34\" 45°12'3\"")]
     [InlineData("12.5°34'56\" 45°12'3\"")]
     [InlineData("12°34'56\"")]
+    [InlineData("2147483648°34'56\" 45°12'3\"")]   // degrees beyond a whole number: no overflow escapes
+    [InlineData("12°34'1e309\" 45°12'3\"")]        // seconds beyond a float
     [InlineData("")]
     public void MalformedTextsAreRefused(string text) =>
         Assert.ThrowsAny<FormatException>(() => ParseText(text));

@@ -1,0 +1,82 @@
+using Kestrola.Moon.Content;
+using Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Markers;
+
+namespace Kestrola.Moon.Tests.Fuzz;
+
+/// <summary>
+/// The Moon's parsers of outside input, fed random variations of valid input from a fixed seed:
+/// each reads the input or reports it in its own way; no other exception escapes.
+/// </summary>
+public class ParserFuzzTests
+{
+    private const int Seed = 17;
+    private const int Cases = 3000;
+
+    [Fact]
+    public void FeatureCatalogues()
+    {
+        var header = FeatureCatalogue.Header;
+        var sample = File.ReadLines(RepositoryContent.Path("builtin/" + FeatureCatalogue.FileName)).Take(6).ToArray();
+        Each(
+            new Mutations(Seed).Of([string.Join('\n', sample), header + "\n" + sample[1] + "\r\n\n" + sample[2]], Cases),
+            text =>
+            {
+                // Reading never throws: every bad line is an error with its line number.
+                var catalogue = FeatureCatalogue.Read(new StringReader(text), "fuzz.tsv");
+                Assert.All(catalogue.Errors, e => Assert.StartsWith("fuzz.tsv line ", e, StringComparison.Ordinal));
+            });
+    }
+
+    [Fact]
+    public void PositionTexts() => Each(
+        new Mutations(Seed).Of(["12°34'56.7\" S 45°12'3.4\" E", "12°34'56'' N 45°12'3'' W", "-12°30'0\" 10°0'0\""], Cases),
+        text =>
+        {
+            var n = PositionText.Normalise(text, out var south, out var east);
+            _ = PositionText.Parse(n.Split(';'), south, east);
+        },
+        typeof(FormatException));
+
+    [Fact]
+    public void EphemerisArgumentLists() => Each(
+        new Mutations(Seed).ArgumentsOf(
+        [
+            ["--utc", "2024-03-25T12:00:00", "--lat", "50.96116"],
+            ["--utc", "2024-03-25T12:00:00Z", "--lat", "-33.5", "--lon-east", "151.2"],
+        ], Cases),
+        args =>
+        {
+            if (EphemerisArguments.Parse(args, out var error) is null)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(error));
+            }
+        });
+
+    private static void Each<T>(IEnumerable<T> inputs, Action<T> parse, Type? reported = null)
+    {
+        var escaped = new List<string>();
+        var index = 0;
+        foreach (var input in inputs)
+        {
+            try
+            {
+                parse(input);
+            }
+            catch (Exception ex) when (reported?.IsInstanceOfType(ex) == true)
+            {
+                // Reported as the parser promises.
+            }
+#pragma warning disable CA1031 // every other exception is what this test looks for
+            catch (Exception ex)
+#pragma warning restore CA1031
+            {
+                escaped.Add($"#{index}: {ex.GetType().Name}: {ex.Message} for {(input is string[] a ? string.Join(" ", a.Select(w => $"[{w}]")) : input)}");
+            }
+
+            index++;
+        }
+
+        Assert.True(escaped.Count == 0, string.Join("\n", escaped.Take(10)));
+    }
+}
