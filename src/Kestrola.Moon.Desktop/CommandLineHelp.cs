@@ -15,6 +15,6 @@ internal static class CommandLineHelp
           --size WIDTHxHEIGHT      the window's size in pixels (default 1280x800)
           -h, --help               print this help
 
-        exit codes: 0 done, 1 no window could be opened, 2 bad command line, 3 bad script step
+        exit codes: 0 done, 1 no window could be opened or the output could not be written, 2 bad command line, 3 bad script step
         """;
 }
