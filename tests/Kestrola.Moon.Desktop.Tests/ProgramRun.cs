@@ -8,7 +8,10 @@ internal sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
 {
     private static readonly TimeSpan s_Bound = TimeSpan.FromSeconds(90);
 
-    /// <summary>The folder of the built program (kestrola-moon.dll with content/ beside it).</summary>
+    /// <summary>
+    /// The folder of the built program (kestrola-moon.dll with content/ beside it);
+    /// KESTROLA_PROGRAM_FOLDER points the tests at another build, e.g. an older one to see them fail.
+    /// </summary>
     public static string ProgramFolder { get; } = FindProgramFolder();
 
     /// <summary>
@@ -87,6 +90,11 @@ internal sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
 
     private static string FindProgramFolder()
     {
+        if (Environment.GetEnvironmentVariable("KESTROLA_PROGRAM_FOLDER") is { Length: > 0 } other)
+        {
+            return other;
+        }
+
         var configuration = typeof(ProgramRun).Assembly.GetCustomAttribute<AssemblyConfigurationAttribute>()?.Configuration ?? "Release";
         return Path.Combine(RepositoryContent.Root(), "src", "Kestrola.Moon.Desktop", "bin", configuration, "net10.0");
     }
