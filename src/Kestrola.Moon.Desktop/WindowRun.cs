@@ -79,7 +79,7 @@ internal static class WindowRun
 
         using (host)
         {
-            log.Info($"Content root: {options.ContentRoot ?? "the shipped content"}; cache: {options.CacheDirectory ?? "the user's cache folder"}");
+            log.Info($"Content root: {UserText.Shorten(options.ContentRoot ?? "the shipped content")}; cache: {UserText.Shorten(options.CacheDirectory ?? "the user's cache folder")}");
             using var moon = MoonWindow.Open(host, options);
             return RunScripted(host, script, error);
         }

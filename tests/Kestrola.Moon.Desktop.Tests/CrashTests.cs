@@ -98,6 +98,31 @@ public sealed class CrashTests : IDisposable
         Assert.DoesNotContain("\u007fELF", run.Stderr, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string, string> LateSteps => new()
+    {
+        { "a toggle state", "toggle ToggleFoto maybe", "expected on or off, not 'maybe'" },
+        { "a slider value", "slider MoonSettingsSlider abc", "'abc' is not a number" },
+        { "a dropdown index", "dropdown TextureDropdown -1", "is not an option number" },
+        { "a drag that would break the camera", "drag 3e38 0", "DX must be a number from -100000 to 100000" },
+        { "a long value", "key " + new string('x', 5000) + " 3", "…'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LateSteps))]
+    public void EveryStepOfAScriptIsCheckedBeforeTheWindowOpens(string what, string step, string reason)
+    {
+        var script = Path.Combine(m_Temp, "late.script");
+        File.WriteAllText(script, "wait-frames 2\n" + step + "\nquit\n");
+
+        // No display at all: a run that got as far as the window would fail with exit 1.
+        var run = ProgramRun.Start(["--script", script], environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 3, $"{what}: {run}");
+        Assert.Contains("late.script:2: ", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains(reason, run.Stderr, StringComparison.Ordinal);
+        Assert.True(run.Stderr.Length < 1000, $"{what}: the message repeats the whole value");
+    }
+
     public static TheoryData<string, string, Action<string>> DamagedFiles => new()
     {
         { "a truncated font", "fonts/DejaVuSans.ttf", f => File.WriteAllBytes(f, File.ReadAllBytes(f)[..1000]) },
