@@ -18,7 +18,7 @@ public class ParserFuzzTests
     {
         var header = FeatureCatalogue.Header;
         var sample = File.ReadLines(RepositoryContent.Path("builtin/" + FeatureCatalogue.FileName)).Take(6).ToArray();
-        Each(
+        FuzzRun.Each(
             new Mutations(Seed).Of([string.Join('\n', sample), header + "\n" + sample[1] + "\r\n\n" + sample[2]], Cases),
             text =>
             {
@@ -29,7 +29,7 @@ public class ParserFuzzTests
     }
 
     [Fact]
-    public void PositionTexts() => Each(
+    public void PositionTexts() => FuzzRun.Each(
         new Mutations(Seed).Of(["12°34'56.7\" S 45°12'3.4\" E", "12°34'56'' N 45°12'3'' W", "-12°30'0\" 10°0'0\""], Cases),
         text =>
         {
@@ -39,7 +39,7 @@ public class ParserFuzzTests
         typeof(FormatException));
 
     [Fact]
-    public void EphemerisArgumentLists() => Each(
+    public void EphemerisArgumentLists() => FuzzRun.Each(
         new Mutations(Seed).ArgumentsOf(
         [
             ["--utc", "2024-03-25T12:00:00", "--lat", "50.96116"],
@@ -52,31 +52,4 @@ public class ParserFuzzTests
                 Assert.False(string.IsNullOrWhiteSpace(error));
             }
         });
-
-    private static void Each<T>(IEnumerable<T> inputs, Action<T> parse, Type? reported = null)
-    {
-        var escaped = new List<string>();
-        var index = 0;
-        foreach (var input in inputs)
-        {
-            try
-            {
-                parse(input);
-            }
-            catch (Exception ex) when (reported?.IsInstanceOfType(ex) == true)
-            {
-                // Reported as the parser promises.
-            }
-#pragma warning disable CA1031 // every other exception is what this test looks for
-            catch (Exception ex)
-#pragma warning restore CA1031
-            {
-                escaped.Add($"#{index}: {ex.GetType().Name}: {ex.Message} for {(input is string[] a ? string.Join(" ", a.Select(w => $"[{w}]")) : input)}");
-            }
-
-            index++;
-        }
-
-        Assert.True(escaped.Count == 0, string.Join("\n", escaped.Take(10)));
-    }
 }

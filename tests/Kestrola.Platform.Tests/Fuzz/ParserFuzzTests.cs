@@ -1,4 +1,3 @@
-using System.Text;
 using Kestrola.Platform.Content;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Hosting.Scripting;
@@ -19,7 +18,7 @@ public class ParserFuzzTests
     private const string Sha = "0000000000000000000000000000000000000000000000000000000000000000";
 
     [Fact]
-    public void BundleManifests() => Each(
+    public void BundleManifests() => FuzzRun.Each(
         new Mutations(Seed).BytesOf(
         [
             $$"""{"key": "k", "kind": "object", "files": [{"path": "object.json", "size": 12, "sha256": "{{Sha}}"}, {"path": "tile.mesh", "size": 2000, "sha256": "{{Sha}}"}]}""",
@@ -29,7 +28,7 @@ public class ParserFuzzTests
         typeof(ContentException));
 
     [Fact]
-    public void SceneDescriptions() => Each(
+    public void SceneDescriptions() => FuzzRun.Each(
         new Mutations(Seed).BytesOf(
         [
             """
@@ -49,7 +48,7 @@ public class ParserFuzzTests
     {
         var valid = Content.SampleBundles.Quad();
         var random = new Random(Seed);
-        Each(
+        FuzzRun.Each(
             Enumerable.Range(0, Cases).Select(_ =>
             {
                 var bytes = valid[..random.Next(valid.Length + 1)];
@@ -65,7 +64,7 @@ public class ParserFuzzTests
     }
 
     [Fact]
-    public void RichText() => Each(
+    public void RichText() => FuzzRun.Each(
         new Mutations(Seed).Of(["<b>Mare</b> <size=20>Imbrium</size>", "plain <size=500>x</size><b><size=12>y</size></b>", "<<b>>"], Cases),
         text =>
         {
@@ -86,7 +85,7 @@ public class ParserFuzzTests
             });
         }
 
-        Each(
+        FuzzRun.Each(
             new Mutations(Seed).Of(
             [
                 "# a tour\nwait-frames 3\ndrag 120 0\ndrag -5 10 right\nscroll 2\nkey KeypadPlus 10\nscreenshot out/a b.png\nquit\n",
@@ -97,7 +96,7 @@ public class ParserFuzzTests
     }
 
     [Fact]
-    public void CommandLines() => Each(
+    public void CommandLines() => FuzzRun.Each(
         new Mutations(Seed).ArgumentsOf(
         [
             ["--script", "tour.txt", "--content-root", "https://example.org/moon", "--cache-dir", "/tmp/c", "--size", "640x480"],
@@ -108,7 +107,7 @@ public class ParserFuzzTests
         typeof(FormatException));
 
     [Fact]
-    public void ContentRoots() => Each(
+    public void ContentRoots() => FuzzRun.Each(
         new Mutations(Seed).Of(["http://127.0.0.1:8080/moon", "https://example.org/content", "file:///opt/kestrola/content", "/opt/kestrola/content"], Cases),
         text => ContentRoot.TryParse(text, out _, out _));
 
@@ -116,39 +115,4 @@ public class ParserFuzzTests
     {
         public bool Advance(ScriptContext context) => true;
     }
-
-    /// <summary>Runs every input; collects the exceptions that are not the parser's own report, with their inputs.</summary>
-    private static void Each<T>(IEnumerable<T> inputs, Action<T> parse, Type? reported = null)
-    {
-        var escaped = new List<string>();
-        var index = 0;
-        foreach (var input in inputs)
-        {
-            try
-            {
-                parse(input);
-            }
-            catch (Exception ex) when (reported?.IsInstanceOfType(ex) == true)
-            {
-                // Reported as the parser promises.
-            }
-#pragma warning disable CA1031 // every other exception is what this test looks for
-            catch (Exception ex)
-#pragma warning restore CA1031
-            {
-                escaped.Add($"#{index}: {ex.GetType().Name}: {ex.Message} for {Show(input)}");
-            }
-
-            index++;
-        }
-
-        Assert.True(escaped.Count == 0, string.Join("\n", escaped.Take(10)));
-    }
-
-    private static string Show<T>(T input) => input switch
-    {
-        byte[] b => Encoding.UTF8.GetString(b),
-        string[] a => string.Join(" ", a.Select(w => $"[{w}]")),
-        _ => input?.ToString() ?? "null",
-    };
 }
