@@ -52,6 +52,12 @@ public sealed partial class DownloadCache
         }
 
         OwnFolder(TempFolder);
+        if (!File.Exists(marker) && !IsLink(marker) && !Directory.EnumerateFileSystemEntries(TempFolder).Any())
+        {
+            // Empty: another instance has just made it and not yet marked it.
+            File.WriteAllText(marker, MarkerText);
+        }
+
         if (!File.Exists(marker) || IsLink(marker))
         {
             throw new IOException($"{TempFolder} has no {TempMarkerName} marker, so it is not the cache's own; move it away");
