@@ -6,13 +6,16 @@ namespace Kestrola.Moon.Tests.UI;
 
 public sealed class MainMenuCacheTests : AppFixture
 {
+    // Cached data files are named by their SHA-256; the cache counts and clears only such files.
+    private const string CachedName = "5f70bf18a086007016e948b04aed3b82103a36bea41755b6cddfaf10ace3c6ef";
+
     private readonly string m_Folder = Path.Combine(Path.GetTempPath(), "kestrola-cache-test-" + Guid.NewGuid().ToString("N"));
 
     public MainMenuCacheTests()
     {
         var bundle = Path.Combine(m_Folder, "bundles", "globe_4K");
         Directory.CreateDirectory(bundle);
-        File.WriteAllBytes(Path.Combine(bundle, "data"), new byte[5_242_880]);
+        File.WriteAllBytes(Path.Combine(bundle, CachedName), new byte[5_242_880]);
         Host.Engine.Content = new ContentLoader(Host.Engine, ContentRoot.FromFolder(m_Folder), new DownloadCache(m_Folder));
         Gc.CacheButtonText = UiBuilder.CreateText(Gc.Transform, "CacheButtonText", "", 12);
         Gc.MainMenuPanel = UiBuilder.CreateObject("MainMenuPanel", Gc.Transform);
@@ -37,7 +40,7 @@ public sealed class MainMenuCacheTests : AppFixture
         Ado.CacheClearDownloads();
         Host.Step();
         Assert.Equal("Clear Cache\r\n<size=16>using now: 0.00 MB</size>", Gc.CacheButtonText.Value);
-        Assert.False(File.Exists(Path.Combine(m_Folder, "bundles", "globe_4K", "data")));
+        Assert.False(File.Exists(Path.Combine(m_Folder, "bundles", "globe_4K", CachedName)));
         Assert.True(Host.Engine.Log.Contains("Deleting cache. Now 5242880 bytes used in cache."));
     }
 
