@@ -24,6 +24,11 @@ public sealed partial class ContentLoader
             {
                 Post(() => Fail(handle, ex.Message));
             }
+            catch (OutOfMemoryException)
+            {
+                // A bundle too large for this machine is its own failure, said plainly.
+                Post(() => Fail(handle, $"There is not enough memory to load '{key}'."));
+            }
 #pragma warning disable CA1031 // any fault of a load is that load's failure, never the frame loop's
             catch (Exception ex)
 #pragma warning restore CA1031
