@@ -1,6 +1,7 @@
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Markers;
+using Kestrola.Moon.Regions;
 
 namespace Kestrola.Moon.Tests.Fuzz;
 
@@ -25,6 +26,27 @@ public class ParserFuzzTests
                 // Reading never throws: every bad line is an error with its line number.
                 var catalogue = FeatureCatalogue.Read(new StringReader(text), "fuzz.tsv");
                 Assert.All(catalogue.Errors, e => Assert.StartsWith("fuzz.tsv line ", e, StringComparison.Ordinal));
+            });
+    }
+
+    [Fact]
+    public void TileMapsLines()
+    {
+        var sample = File.ReadLines(Path.Combine(RepositoryContent.Root(), "content", "StreamingAssets", "TileMaps.csv")).Skip(1).Take(3).ToArray();
+        FuzzRun.Each(
+            new Mutations(Seed).Of([.. sample, sample[0] + "\r"], Cases),
+            line =>
+            {
+                // A line is taken whole (five fields, two finite numbers) or left out with a reason.
+                if (TileMapLine.Check(line, out var reason) is { } fields)
+                {
+                    Assert.True(fields.Length >= TileMapLine.FieldCount && TileMapLine.TryNumber(fields[0], out _) && TileMapLine.TryNumber(fields[1], out _));
+                    Assert.DoesNotContain('\n', TileMapLine.Clean(fields[2]));
+                }
+                else
+                {
+                    Assert.False(string.IsNullOrWhiteSpace(reason));
+                }
             });
     }
 
