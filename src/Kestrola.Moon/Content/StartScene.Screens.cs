@@ -22,6 +22,7 @@ public static partial class StartScene
         gc.MainMenu = BuildMainMenu(canvas.Transform, gc, options);
         gc.InGameMenu = BuildInGameMenu(canvas.Transform, gc);
         BuildMoonSettings(gc.InGameMenu.Transform, gc, options);
+        BuildMissions(root, gc.InGameMenu.Transform, gc, options);
         gc.InGameMenu.SetActive(false);
         BuildWebViewFrame(canvas.Transform, gc);
         BuildNightOverlay(canvas.Transform, gc);

@@ -1,0 +1,129 @@
+using System.Globalization;
+using System.Numerics;
+using Kestrola.Moon.Missions;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
+using Kestrola.Platform.UI;
+
+namespace Kestrola.Moon.UI;
+
+public partial class GuiControl
+{
+    public MissionData? SelectedMission;
+
+    /// <summary>Radius of the sphere the locate move aims at, just above the surface.</summary>
+    public const float MissionLocateRadius = 101f;
+
+    /// <summary>Shows the record named "Mission_" + the slider's whole value; a value without a record changes nothing but the selection.</summary>
+    public void UpdateMissionPanel(Slider s)
+    {
+        ArgumentNullException.ThrowIfNull(s);
+        var n = (int)s.Value;
+        var name = "Mission_" + n.ToString(CultureInfo.InvariantCulture);
+        SelectedMission = null;
+        foreach (var record in Objects.FindObjectsOfType<MissionData>())
+        {
+            if (record.GameObject.Name == name)
+            {
+                SelectedMission = record;
+            }
+        }
+
+        var m = SelectedMission;
+        if (m is null)
+        {
+            Log.Info($"No mission record {name}");
+            return;
+        }
+
+        if (MissionButtonWikipedia is not null)
+        {
+            MissionButtonWikipedia.Interactable = m.m1_WikipediaURL.Length > 0;
+        }
+
+        if (MissionButtonLocate is not null)
+        {
+            MissionButtonLocate.Interactable = m.m11_CrashType.Length > 0 && m.m12_LAT != 0 && m.m13_LON != 0;
+        }
+
+        if (s.HandleText is { } handle)
+        {
+            handle.Value = MissionPanelText.Handle(m, GetDateFromGermanDateString(m.m0_MissionStart));
+        }
+
+        if (MissionText is not null)
+        {
+            MissionText.Value = MissionPanelText.Body(m, GetDateFromGermanDateString);
+        }
+    }
+
+    /// <summary>The point above the arrival site: (101, 0, 0) turned by latitude about z, then by −longitude about y.</summary>
+    public static Vector3 MissionSitePoint(float lat, float lonEast)
+    {
+        var b = float.DegreesToRadians(lat);
+        var e = float.DegreesToRadians(lonEast);
+        return MissionLocateRadius * new Vector3(MathF.Cos(b) * MathF.Cos(e), MathF.Sin(b), MathF.Cos(b) * MathF.Sin(e));
+    }
+
+    /// <summary>The orbit camera moves round to the site at its distance; the telescope only turns to it.</summary>
+    public void LocateMissionPosition()
+    {
+        if (SelectedMission is not { } m)
+        {
+            Log.Info("No mission selected to locate");
+            return;
+        }
+
+        var p = MissionSitePoint(m.m12_LAT, m.m13_LON);
+        var active = ADO?.ActiveSceneCamera;
+        if (MainCamera is not null && active == MainCamera)
+        {
+            var cam = MainCamera.Transform;
+            cam.Position = Vector3.Normalize(p) * cam.Position.Length();
+            cam.LookAt(p, Vector3.UnitY);
+        }
+
+        if (TelescopeCamera is not null && active == TelescopeCamera)
+        {
+            var cam = TelescopeCamera.Transform;
+            cam.LookAt(p, cam.Up);
+        }
+    }
+
+    /// <summary>Has the system open the selected mission's article.</summary>
+    public void OpenMissionArticle()
+    {
+        if (SelectedMission is not { } m || m.m1_WikipediaURL.Length == 0)
+        {
+            Log.Info("No mission article to open");
+            return;
+        }
+
+        OpenAddress(m.m1_WikipediaURL);
+    }
+
+    static partial void AddMissionCommands(Dictionary<string, Action<GuiControl>> table)
+    {
+        table["MissionOpen"] = g =>
+        {
+            if (g.MissionSlider is not null)
+            {
+                g.UpdateMissionPanel(g.MissionSlider);
+            }
+
+            g.InGameMissionPanel?.SetActive(true);
+        };
+        table["MissionClose"] = g => g.InGameMissionPanel?.SetActive(false);
+        table["MissionNext"] = g => g.StepMissionSlider(1);
+        table["MissionLast"] = g => g.StepMissionSlider(-1);
+        table["MissionOpenWikipedia"] = g => g.OpenMissionArticle();
+    }
+
+    private void StepMissionSlider(float by)
+    {
+        if (MissionSlider is not null)
+        {
+            MissionSlider.Value += by;
+        }
+    }
+}
