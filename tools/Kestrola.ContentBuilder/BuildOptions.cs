@@ -1,14 +1,16 @@
 namespace Kestrola.ContentBuilder;
 
 /// <summary>The builder's command line.</summary>
-internal sealed record BuildOptions(string Shared, string Out, bool GeneratedOnly, string? Previews)
+internal sealed record BuildOptions(string Shared, string Out, bool GeneratedOnly, string? Previews, bool MissionsOnly = false)
 {
     public const string Usage =
-        "usage: Kestrola.ContentBuilder [--shared DIR] [--out DIR] [--generated] [--previews DIR]\n" +
+        "usage: Kestrola.ContentBuilder [--shared DIR] [--out DIR] [--generated | --missions] [--previews DIR]\n" +
         "  --shared DIR    the shared folder whose data/ holds the raw data (default ../shared)\n" +
         "  --out DIR       the content folder to write (default content)\n" +
         "  --generated     only make what is not committed (the 8K globe bundle in DIR/generated/)\n" +
         "                  from the committed content; needs no raw data\n" +
+        "  --missions      only make builtin/missions.tsv from DIR/missions/missions.txt;\n" +
+        "                  needs no raw data\n" +
         "  --previews DIR  also write pictures of the height map for checking by eye";
 
     /// <returns>The options, or null with <paramref name="error"/> set.</returns>
@@ -22,6 +24,11 @@ internal sealed record BuildOptions(string Shared, string Out, bool GeneratedOnl
             if (arg == "--generated")
             {
                 options = options with { GeneratedOnly = true };
+                continue;
+            }
+            if (arg == "--missions")
+            {
+                options = options with { MissionsOnly = true };
                 continue;
             }
             if (arg is not ("--shared" or "--out" or "--previews"))

@@ -39,6 +39,7 @@ internal sealed partial class ContentPipeline
         Step("write builtin/", () => WriteBuiltin(made));
         Step("write bundles/" + Globe4K, () => WriteGlobe4K(made));
         Step("write " + RegionSpec.Folder + "/" + RegionSpec.FileName, WriteTileMaps);
+        BuildMissions();
         BuildGenerated();
         if (previews is not null)
             Step("write previews", () => WritePreviews(previews, made));

@@ -20,6 +20,11 @@ internal static class Program
         var pipeline = new ContentPipeline(options.Out, output);
         try
         {
+            if (options.MissionsOnly)
+            {
+                pipeline.BuildMissions();
+                return 0;
+            }
             if (options.GeneratedOnly)
             {
                 pipeline.BuildGenerated();

@@ -1,0 +1,216 @@
+using System.Globalization;
+using Kestrola.Moon.Missions;
+
+namespace Kestrola.ContentBuilder.Missions;
+
+/// <summary>
+/// Reads the hand-written mission file (content/missions/missions.txt): one block per mission,
+/// headed by its international designator in brackets, then "key: value" lines; a line that
+/// begins with spaces goes on with the value above it; "#" starts a comment line. A line that
+/// does not parse is reported with its line number and skipped; a mission that lacks what every
+/// record needs is reported and left out. The missions come out numbered from 1 by start date.
+/// </summary>
+internal sealed class MissionSource
+{
+    public const string FolderName = "missions";
+    public const string FileName = "missions.txt";
+
+    /// <summary>The keys of the file and the field each fills; "site" is the gazetteer's landing-site name.</summary>
+    public static readonly IReadOnlyDictionary<string, int> Keys = new Dictionary<string, int>(StringComparer.Ordinal)
+    {
+        ["start"] = 0, ["article"] = 1, ["state"] = 2, ["group"] = 3, ["name"] = 4, ["mass"] = 5,
+        ["launcher"] = 6, ["kind"] = 7, ["crewed"] = 8, ["result"] = 9, ["summary"] = 10, ["arrival"] = 11,
+        ["lat"] = 12, ["lon"] = 13, ["objects"] = 14, ["landed"] = 15, ["module"] = 16, ["surface time"] = 17,
+        ["crew"] = 18, ["evas"] = 19, ["eva time"] = 20, ["samples"] = 21, ["rover"] = 22, ["site"] = SiteKey,
+    };
+
+    private const int SiteKey = -1;
+
+    private readonly List<string> _problems = [];
+    private readonly List<(DateTime Start, string Designator, string[] Fields, string Site)> _missions = [];
+
+    private MissionSource()
+    {
+    }
+
+    /// <summary>The missions in date order, numbered from 1.</summary>
+    public IReadOnlyList<MissionRecord> Records { get; private set; } = [];
+
+    /// <summary>One message per line or mission left out.</summary>
+    public IReadOnlyList<string> Problems => _problems;
+
+    public static MissionSource Read(TextReader reader, string source)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        var s = new MissionSource();
+        s.ReadAll(reader, source);
+        // Same start day: the file's order holds (OrderBy is stable).
+        s.Records = s._missions
+            .OrderBy(m => m.Start)
+            .Select((m, i) => new MissionRecord(i + 1, m.Designator, m.Fields, m.Site))
+            .ToList();
+        return s;
+    }
+
+    private void ReadAll(TextReader reader, string source)
+    {
+        Block? block = null;
+        (int Field, int Line)? last = null;
+        var n = 0;
+        for (var line = reader.ReadLine(); line is not null; line = reader.ReadLine())
+        {
+            n++;
+            line = line.TrimEnd('\r');
+            var at = $"{source} line {n.ToString(CultureInfo.InvariantCulture)}: ";
+            if (line.Trim().Length == 0 || line.TrimStart().StartsWith('#'))
+            {
+                last = null;
+                continue;
+            }
+
+            if (char.IsWhiteSpace(line[0]))
+            {
+                if (block is null || last is null)
+                {
+                    _problems.Add(at + "a continued line follows no value");
+                    continue;
+                }
+
+                block.Append(last.Value.Field, line.Trim());
+                continue;
+            }
+
+            if (line.StartsWith('['))
+            {
+                Finish(block, source);
+                last = null;
+                if (!line.EndsWith(']') || line.Length < 3)
+                {
+                    block = null;
+                    _problems.Add(at + "a mission's first line is its designator in brackets, as [1969-059A]");
+                    continue;
+                }
+
+                block = new Block(line[1..^1].Trim(), n);
+                continue;
+            }
+
+            last = null;
+            var colon = line.IndexOf(':', StringComparison.Ordinal);
+            if (colon <= 0)
+            {
+                _problems.Add(at + "not a \"key: value\" line");
+                continue;
+            }
+
+            var key = line[..colon].Trim();
+            var value = line[(colon + 1)..].Trim();
+            if (block is null)
+            {
+                _problems.Add(at + $"\"{key}\" stands before the first mission");
+            }
+            else if (!Keys.TryGetValue(key, out var field))
+            {
+                _problems.Add(at + $"unknown key \"{key}\"");
+            }
+            else if (!block.Set(field, value, out var problem))
+            {
+                _problems.Add(at + problem);
+            }
+            else
+            {
+                last = (field, n);
+            }
+        }
+
+        Finish(block, source);
+        Check();
+    }
+
+    private void Finish(Block? block, string source)
+    {
+        if (block is null)
+        {
+            return;
+        }
+
+        var fields = block.Fields;
+        // Continued values are checked whole, once the block is read.
+        if (!MissionCatalogue.TryCheck(block.Designator, fields, out var problem))
+        {
+            _problems.Add($"{source} line {block.Line.ToString(CultureInfo.InvariantCulture)}: mission [{block.Designator}] left out: {problem}");
+            return;
+        }
+
+        _missions.Add((MissionDates.Read(fields[0])!.Value, block.Designator, fields, block.Site));
+    }
+
+    private void Check()
+    {
+        foreach (var twice in _missions.GroupBy(m => m.Designator).Where(g => g.Count() > 1))
+        {
+            _problems.Add($"the designator {twice.Key} is given to {twice.Count().ToString(CultureInfo.InvariantCulture)} missions");
+        }
+    }
+
+    private sealed class Block(string designator, int line)
+    {
+        private readonly HashSet<int> _set = [];
+
+        public string Designator { get; } = designator;
+
+        public int Line { get; } = line;
+
+        public string[] Fields { get; } = Enumerable.Repeat("", MissionCatalogue.FieldNames.Count).ToArray();
+
+        public string Site { get; private set; } = "";
+
+        public bool Set(int field, string value, out string problem)
+        {
+            problem = "";
+            if (!_set.Add(field))
+            {
+                problem = "the key is given twice for this mission";
+                return false;
+            }
+
+            if (!IsValue(field, value))
+            {
+                problem = $"\"{value}\" is not a value for this key";
+                _set.Remove(field);
+                return false;
+            }
+
+            if (field == SiteKey)
+            {
+                Site = value;
+            }
+            else
+            {
+                Fields[field] = value;
+            }
+
+            return true;
+        }
+
+        public void Append(int field, string more)
+        {
+            if (field == SiteKey)
+            {
+                Site += " " + more;
+            }
+            else
+            {
+                Fields[field] += " " + more;
+            }
+        }
+
+        private static bool IsValue(int field, string v) => field switch
+        {
+            0 or 15 => MissionDates.Read(v) is not null,
+            5 or 12 or 13 => float.TryParse(v, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out var x) && float.IsFinite(x),
+            19 => int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out _),
+            _ => !v.Contains('\t', StringComparison.Ordinal),
+        };
+    }
+}

@@ -1,0 +1,29 @@
+using System.Text;
+using Kestrola.Moon.Missions;
+
+namespace Kestrola.ContentBuilder.Missions;
+
+/// <summary>The missions' source lines, one per mission, keyed by its international designator.</summary>
+internal static class MissionSourcesText
+{
+    public const string FileName = "mission-sources.txt";
+
+    public const string CatalogueAddress = "https://nssdc.gsfc.nasa.gov/nmc/spacecraft/display.action?id=";
+
+    public static string Write(IEnumerable<MissionRecord> records)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        var s = new StringBuilder();
+        s.Append("Lunar missions: sources\n\n");
+        s.Append("Our own records, written from public facts. Each line gives a mission's international\n");
+        s.Append("designator, its name and the entry of the NASA Space Science Data Coordinated Archive\n");
+        s.Append("(NSSDCA) master catalogue under that designator, where its dates, launcher and mass can\n");
+        s.Append("be checked; the article each record links to gives the rest. The summaries are our own words.\n\n");
+        foreach (var r in records)
+        {
+            s.Append(r.Designator).Append("  ").Append(r.Name).Append("  ").Append(CatalogueAddress).Append(r.Designator).Append('\n');
+        }
+
+        return s.ToString();
+    }
+}
