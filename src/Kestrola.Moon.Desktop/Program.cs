@@ -1,4 +1,5 @@
 using Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Missions;
 using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Desktop;
@@ -15,6 +16,11 @@ internal static class Program
         if (args.Length > 0 && args[0] == "ephemeris")
         {
             return Answered(EphemerisCommand.Run(args[1..], stdout, stderr), stdout, stderr);
+        }
+
+        if (args.Length > 0 && args[0] == "missions")
+        {
+            return Answered(MissionsCommand.Run(args[1..], stdout, stderr, MoonWindow.ContentFolder()), stdout, stderr);
         }
 
         return WindowRun.Run(args, stdout, stderr);

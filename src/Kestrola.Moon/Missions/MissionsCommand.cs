@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Kestrola.Moon.Missions;
+
+/// <summary>The "missions" command: the built-in mission records as a table or as JSON, no window.</summary>
+public static class MissionsCommand
+{
+    public const int ExitOk = 0;
+    public const int ExitFailed = 1;
+    public const int ExitInvalidArguments = 2;
+
+    public const string Usage =
+        "usage: kestrola-moon missions [--json]\n" +
+        "  lists the mission records: number, name, start date, state, arrival kind, landing date,\n" +
+        "  latitude, east longitude and crew; --json prints them as a JSON array";
+
+    /// <summary>Runs the command on the arguments after "missions"; <paramref name="contentFolder"/> holds builtin/.</summary>
+    public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, string contentFolder)
+    {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+        ArgumentNullException.ThrowIfNull(contentFolder);
+        if (args.Count == 1 && args[0] is "--help" or "-h")
+        {
+            stdout.WriteLine(Usage);
+            return ExitOk;
+        }
+
+        var json = false;
+        foreach (var a in args)
+        {
+            if (a == "--json" && !json)
+            {
+                json = true;
+                continue;
+            }
+
+            stderr.WriteLine(a == "--json" ? "missions: --json is given more than once" : $"missions: unknown argument '{a}'");
+            stderr.WriteLine(Usage);
+            return ExitInvalidArguments;
+        }
+
+        var catalogue = MissionCatalogue.Load(Path.Combine(contentFolder, "builtin", MissionCatalogue.FileName));
+        foreach (var e in catalogue.Errors)
+        {
+            stderr.WriteLine("missions: " + e);
+        }
+
+        if (catalogue.Records.Count == 0)
+        {
+            stderr.WriteLine("missions: no mission records");
+            return ExitFailed;
+        }
+
+        // Numbered as the program numbers its "Mission_" objects: from 1 in file order.
+        var records = catalogue.Records.OrderBy(r => r.Number).ToList();
+        stdout.Write(json ? ToJson(records) : ToTable(records));
+        return ExitOk;
+    }
+
+    private static string? Iso(DateTime? d) => d is { } x ? MissionDates.Iso(x) : null;
+
+    private static string ToJson(IReadOnlyList<MissionRecord> records)
+    {
+        var buffer = new MemoryStream();
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartArray();
+            for (var i = 0; i < records.Count; i++)
+            {
+                var r = records[i];
+                w.WriteStartObject();
+                w.WriteNumber("number", i + 1);
+                w.WriteString("designator", r.Designator);
+                w.WriteString("name", r.Name);
+                w.WriteString("start", Iso(r.Start));
+                w.WriteString("state", r.State);
+                w.WriteString("arrival", r.ArrivalKind);
+                w.WriteString("landing", Iso(r.Landing));
+                w.WriteNumber("lat", r.Latitude);
+                w.WriteNumber("lonEast", r.LongitudeEast);
+                w.WriteString("crew", r.CrewNames);
+                w.WriteEndObject();
+            }
+
+            w.WriteEndArray();
+        }
+
+        return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";
+    }
+
+    private static string ToTable(IReadOnlyList<MissionRecord> records)
+    {
+        string[] head = ["number", "name", "start", "state", "arrival", "landing", "lat", "lon east", "crew"];
+        var rows = new List<string[]> { head };
+        for (var i = 0; i < records.Count; i++)
+        {
+            var r = records[i];
+            rows.Add(
+            [
+                (i + 1).ToString(CultureInfo.InvariantCulture), r.Name, Iso(r.Start) ?? "", r.State, r.ArrivalKind,
+                Iso(r.Landing) ?? "", Degrees(r, r.Latitude), Degrees(r, r.LongitudeEast), r.CrewNames,
+            ]);
+        }
+
+        var widths = Enumerable.Range(0, head.Length - 1).Select(c => rows.Max(x => x[c].Length)).ToArray();
+        var s = new StringBuilder();
+        foreach (var row in rows)
+        {
+            var line = new StringBuilder();
+            for (var c = 0; c < widths.Length; c++)
+            {
+                line.Append(row[c].PadRight(widths[c] + 2));
+            }
+
+            s.Append(line.Append(row[^1]).ToString().TrimEnd()).Append('\n');
+        }
+
+        return s.ToString();
+    }
+
+    // A mission that never arrived has no site to show.
+    private static string Degrees(MissionRecord r, float x) =>
+        r.ArrivalKind.Length == 0 ? "" : x.ToString("0.####", CultureInfo.InvariantCulture);
+}
