@@ -25,19 +25,24 @@ public static partial class StartScene
 
         // Bottom left, below the camera panel and left of the texture panel, so that it covers no other panel.
         var panel = UiBuilder.CreatePanel(inGameMenu, "InGameMissionPanel");
-        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(10, 76), new Vector2(340, 548));
+        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(10, 36), new Vector2(340, 590));
         gc.InGameMissionPanel = panel.GameObject;
 
         CommandButton(panel.Transform, gc, "MissionLast", "\u25C0", new Vector2(8, -8), 36);
         CommandButton(panel.Transform, gc, "MissionNext", "\u25B6", new Vector2(252, -8), 36);
-        CommandButton(panel.Transform, gc, "MissionClose", "\u2715", new Vector2(296, -8), 36);
+        CommandButton(panel.Transform, gc, "MissionClose", "\u00D7", new Vector2(296, -8), 36);
 
         // The records are numbered from 1 in date order, so the slider covers exactly those numbers.
         var slider = UiBuilder.CreateSlider(panel.Transform, "MissionSlider", 1, Math.Max(count, 1), wholeNumbers: true, value: 1);
         UiBuilder.Rect(slider.GameObject).Place(new Vector2(0f, 1f), new Vector2(48, -4), new Vector2(200, 44));
+        // The handle carries the state and date, so it is wide; its track is inset by as much so that it stays on the slider.
         if (slider.HandleRect is { } handle)
         {
             handle.SizeDelta = new Vector2(84, 0);
+            if (handle.ParentRect is { } area)
+            {
+                area.SizeDelta = new Vector2(-84, 0);
+            }
         }
 
         if (slider.HandleText is { } handleText)
@@ -54,7 +59,7 @@ public static partial class StartScene
         text.RaycastTarget = false;
         text.RectTransform.Stretch();
         text.RectTransform.AnchoredPosition = new Vector2(0, -6);
-        text.RectTransform.SizeDelta = new Vector2(-24, -120);
+        text.RectTransform.SizeDelta = new Vector2(-24, -112);
         gc.MissionText = text;
 
         var locate = UiBuilder.CreateButton(panel.Transform, "LocateMissionPosition", "Go to site", 16);
