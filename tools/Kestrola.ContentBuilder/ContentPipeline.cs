@@ -39,7 +39,11 @@ internal sealed partial class ContentPipeline
         Step("write builtin/", () => WriteBuiltin(made));
         Step("write bundles/" + Globe4K, () => WriteGlobe4K(made));
         Step("write " + RegionSpec.Folder + "/" + RegionSpec.FileName, WriteTileMaps);
-        BuildMissions();
+        // The missions come from a hand-written file in the content folder, not from the raw data.
+        if (File.Exists(MissionSourcePath))
+            BuildMissions();
+        else
+            _log.WriteLine($"  no {MissionSourcePath}: the missions are left as they are");
         BuildGenerated();
         if (previews is not null)
             Step("write previews", () => WritePreviews(previews, made));

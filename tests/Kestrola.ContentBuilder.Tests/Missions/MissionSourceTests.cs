@@ -101,6 +101,10 @@ public class MissionSourceTests
     }
 
     [Fact]
+    public void TheCommittedCreditsAreTheBuildersText() =>
+        Assert.Equal(Credits.CreditsText.Program(), File.ReadAllText(RepositoryContent.Path("builtin/credits.txt")));
+
+    [Fact]
     public void TheMissionsStepWritesTheSameBytesTwiceAndReportsBadLines()
     {
         var root = Directory.CreateTempSubdirectory("missions-");

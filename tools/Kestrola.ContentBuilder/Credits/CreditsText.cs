@@ -32,6 +32,12 @@ internal static class CreditsText
         "\n" +
         Regions;
 
+    /// <summary>The missions' section; their source lines are in a file of their own.</summary>
+    public const string Missions =
+        "Lunar missions: our own records, written from public facts (dates, sites, crews,\n" +
+        "  samples, launchers). Each mission's source line, keyed by its international\n" +
+        "  designator, is in mission-sources.txt. The summaries are our own words.\n";
+
     /// <summary>The whole text for the program's data-source panel.</summary>
     public static string Program() =>
         "Data sources\n" +
@@ -50,6 +56,8 @@ internal static class CreditsText
         "Names of the lunar features: IAU / USGS Gazetteer of Planetary Nomenclature,\n" +
         "  the 9049 features of the Moon.\n" +
         "  Licence: public domain data.\n" +
+        "\n" +
+        Missions +
         "\n" +
         "Fonts: DejaVu Sans and DejaVu Sans Bold.\n" +
         "  Licence: Bitstream Vera / DejaVu licence, free to ship with the program\n" +
