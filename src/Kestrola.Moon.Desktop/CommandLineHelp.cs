@@ -7,6 +7,7 @@ internal static class CommandLineHelp
         """
         usage: kestrola-moon [OPTIONS]            open the Moon globe in a window
                kestrola-moon ephemeris OPTIONS    print the lunar ephemeris for an instant as JSON (see ephemeris --help)
+               kestrola-moon missions [--json]    list the lunar mission records as text or JSON (see missions --help)
 
         window options:
           --script FILE            play a script of steps (docs/scripting.md); exit 3 on a bad step

@@ -1,6 +1,5 @@
 using System.Text;
 using Kestrola.ContentBuilder.Missions;
-using Kestrola.ContentBuilder.Tests.Fixtures;
 using Kestrola.Moon.Missions;
 
 namespace Kestrola.ContentBuilder.Tests.Missions;

@@ -1,7 +1,6 @@
 using System.Globalization;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Missions;
-using Kestrola.Moon.Tests.Content;
 
 namespace Kestrola.Moon.Tests.Missions;
 

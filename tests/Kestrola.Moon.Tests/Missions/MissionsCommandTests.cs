@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Kestrola.Moon.Missions;
-using Kestrola.Moon.Tests.Content;
 
 namespace Kestrola.Moon.Tests.Missions;
 
