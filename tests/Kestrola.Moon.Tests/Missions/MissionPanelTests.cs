@@ -166,6 +166,21 @@ public sealed class MissionPanelTests : IDisposable
         Assert.True(Vector3.Dot(cam.Forward, Vector3.Normalize(p - cam.Position)) > 0.99999f);
     }
 
+    [Fact]
+    public void ThePointerOverTheOpenPanelIsOverTheUi()
+    {
+        var input = new Kestrola.Platform.Input.ScriptedInput();
+        m_Host.Engine.InputSource = input;
+        var inside = m_Gc.InGameMissionPanel!.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        input.MoveTo(inside);
+        m_Host.Step();
+        Assert.True(m_Gc.overGUI);
+        m_Gc.GuiCommand("MissionClose");
+        input.MoveTo(inside);
+        m_Host.Step();
+        Assert.False(m_Gc.overGUI);
+    }
+
     [Theory]
     [InlineData(0f, 0f, "the globe's +x, where the telescope stands")]
     [InlineData(0f, 90f, "east longitude 90 lies toward +z")]
