@@ -28,9 +28,9 @@ public static partial class StartScene
         panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(10, 36), new Vector2(340, 590));
         gc.InGameMissionPanel = panel.GameObject;
 
-        CommandButton(panel.Transform, gc, "MissionLast", "\u25C0", new Vector2(8, -8), 36);
-        CommandButton(panel.Transform, gc, "MissionNext", "\u25B6", new Vector2(252, -8), 36);
-        CommandButton(panel.Transform, gc, "MissionClose", "\u00D7", new Vector2(296, -8), 36);
+        PlaceMissionStep(MissionButton(panel.Transform, gc, "MissionLast", "\u25C0"), new Vector2(8, -8));
+        PlaceMissionStep(MissionButton(panel.Transform, gc, "MissionNext", "\u25B6"), new Vector2(252, -8));
+        PlaceMissionStep(MissionButton(panel.Transform, gc, "MissionClose", "\u00D7"), new Vector2(296, -8));
 
         // The records are numbered from 1 in date order, so the slider covers exactly those numbers.
         var slider = UiBuilder.CreateSlider(panel.Transform, "MissionSlider", 1, Math.Max(count, 1), wholeNumbers: true, value: 1);
@@ -66,7 +66,7 @@ public static partial class StartScene
         UiBuilder.Rect(locate.GameObject).Place(new Vector2(0f, 0f), new Vector2(10, 8), new Vector2(155, 36));
         locate.OnClick.AddListener(gc.LocateMissionPosition);
         gc.MissionButtonLocate = locate;
-        var article = CommandButton(panel.Transform, gc, "MissionOpenWikipedia", "Read article", new Vector2(175, 0), 36);
+        var article = MissionButton(panel.Transform, gc, "MissionOpenWikipedia", "Read article");
         UiBuilder.Rect(article.GameObject).Place(new Vector2(0f, 0f), new Vector2(175, 8), new Vector2(155, 36));
         gc.MissionButtonWikipedia = article;
         panel.GameObject.SetActive(false);
@@ -94,11 +94,14 @@ public static partial class StartScene
         return number;
     }
 
-    private static Button CommandButton(Transform parent, GuiControl gc, string command, string caption, Vector2 topLeft, float size)
+    private static Button MissionButton(Transform parent, GuiControl gc, string command, string caption)
     {
         var b = UiBuilder.CreateButton(parent, CommandButtonName(command), caption, 16);
-        UiBuilder.Rect(b.GameObject).Place(new Vector2(0f, 1f), topLeft, new Vector2(size, size));
         b.OnClick.AddListener(() => gc.GuiCommand(command));
         return b;
     }
+
+    /// <summary>A square step or close button at the panel's top.</summary>
+    private static void PlaceMissionStep(Button b, Vector2 topLeft) =>
+        UiBuilder.Rect(b.GameObject).Place(new Vector2(0f, 1f), topLeft, new Vector2(36, 36));
 }
