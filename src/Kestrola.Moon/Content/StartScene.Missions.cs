@@ -10,6 +10,12 @@ namespace Kestrola.Moon.Content;
 
 public static partial class StartScene
 {
+    /// <summary>The menu-bar slot of the missions symbol; its panel opens under the bar from there.</summary>
+    private const int MissionSlot = 8;
+
+    /// <summary>Wide and low, so that it stands clear of the observation panel, the tutorial and the search column.</summary>
+    private static readonly Vector2 MissionPanelSize = new(900, 320);
+
     /// <summary>The scene object of the mission shown at slider value <paramref name="number"/>.</summary>
     public static string MissionObjectName(int number) => "Mission_" + number.ToString(CultureInfo.InvariantCulture);
 
@@ -18,23 +24,24 @@ public static partial class StartScene
     {
         var count = BuildMissionRecords(root, Path.Combine(options.BuiltinFolder, MissionCatalogue.FileName));
 
-        var symbol = UiBuilder.CreateButton(inGameMenu, CommandButtonName("MissionOpen"), "Missions", 18);
-        UiBuilder.Rect(symbol.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -76), new Vector2(160, 40));
+        // The symbol takes a free slot of the menu bar; the panel opens under the bar like the settings panels.
+        var bar = gc.InGameMenuPanel?.Transform ?? inGameMenu;
+        var symbol = UiBuilder.CreateButton(bar, CommandButtonName("MissionOpen"), "Missions", 16);
+        UiBuilder.Rect(symbol.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(MenuSlotX(MissionSlot) - 8, 0), new Vector2(MenuButtonWidth, 40));
         symbol.OnClick.AddListener(() => gc.GuiCommand("MissionOpen"));
         gc.InGameMissionSymbol = symbol.GameObject;
 
-        // Bottom left, below the camera panel and left of the texture panel, so that it covers no other panel.
         var panel = UiBuilder.CreatePanel(inGameMenu, "InGameMissionPanel");
-        panel.RectTransform.Place(new Vector2(0f, 0f), new Vector2(10, 36), new Vector2(340, 590));
+        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(SettingsPanelX(MissionSlot, MissionPanelSize.X), PanelTop), MissionPanelSize);
         gc.InGameMissionPanel = panel.GameObject;
 
         PlaceMissionStep(MissionButton(panel.Transform, gc, "MissionLast", "\u25C0"), new Vector2(8, -8));
-        PlaceMissionStep(MissionButton(panel.Transform, gc, "MissionNext", "\u25B6"), new Vector2(252, -8));
-        PlaceMissionStep(MissionButton(panel.Transform, gc, "MissionClose", "\u00D7"), new Vector2(296, -8));
+        PlaceMissionStep(MissionButton(panel.Transform, gc, "MissionNext", "\u25B6"), new Vector2(352, -8));
+        PlaceMissionStep(MissionButton(panel.Transform, gc, "MissionClose", "\u00D7"), new Vector2(MissionPanelSize.X - 44, -8));
 
         // The records are numbered from 1 in date order, so the slider covers exactly those numbers.
         var slider = UiBuilder.CreateSlider(panel.Transform, "MissionSlider", 1, Math.Max(count, 1), wholeNumbers: true, value: 1);
-        UiBuilder.Rect(slider.GameObject).Place(new Vector2(0f, 1f), new Vector2(48, -4), new Vector2(200, 44));
+        UiBuilder.Rect(slider.GameObject).Place(new Vector2(0f, 1f), new Vector2(48, -4), new Vector2(300, 44));
         // The handle carries the state and date, so it is wide; its track is inset by as much so that it stays on the slider.
         if (slider.HandleRect is { } handle)
         {
@@ -54,21 +61,25 @@ public static partial class StartScene
         slider.OnValueChanged.AddListener(_ => gc.UpdateMissionPanel(slider));
         gc.MissionSlider = slider;
 
-        var text = UiBuilder.CreateText(panel.Transform, "MissionText", "", 15);
-        text.Color = UiBuilder.LightText;
-        text.RaycastTarget = false;
-        text.RectTransform.Stretch();
-        text.RectTransform.AnchoredPosition = new Vector2(0, -6);
-        text.RectTransform.SizeDelta = new Vector2(-24, -112);
-        gc.MissionText = text;
-
         var locate = UiBuilder.CreateButton(panel.Transform, "LocateMissionPosition", "Go to site", 16);
-        UiBuilder.Rect(locate.GameObject).Place(new Vector2(0f, 0f), new Vector2(10, 8), new Vector2(155, 36));
+        UiBuilder.Rect(locate.GameObject).Place(new Vector2(0f, 1f), new Vector2(MissionPanelSize.X - 364, -8), new Vector2(150, 36));
         locate.OnClick.AddListener(gc.LocateMissionPosition);
         gc.MissionButtonLocate = locate;
         var article = MissionButton(panel.Transform, gc, "MissionOpenWikipedia", "Read article");
-        UiBuilder.Rect(article.GameObject).Place(new Vector2(0f, 0f), new Vector2(175, 8), new Vector2(155, 36));
+        UiBuilder.Rect(article.GameObject).Place(new Vector2(0f, 1f), new Vector2(MissionPanelSize.X - 204, -8), new Vector2(150, 36));
         gc.MissionButtonWikipedia = article;
+
+        // A long record shrinks to the panel rather than running out of it; the size tags shrink with it.
+        var text = UiBuilder.CreateText(panel.Transform, "MissionText", "", 15);
+        text.Color = UiBuilder.LightText;
+        text.RaycastTarget = false;
+        text.BestFit = true;
+        text.MinSize = 9;
+        text.MaxSize = 15;
+        text.RectTransform.Stretch();
+        text.RectTransform.AnchoredPosition = new Vector2(0, -26);
+        text.RectTransform.SizeDelta = new Vector2(-24, -68);
+        gc.MissionText = text;
         panel.GameObject.SetActive(false);
     }
 

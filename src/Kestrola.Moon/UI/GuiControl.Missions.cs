@@ -111,6 +111,12 @@ public partial class GuiControl
                 g.UpdateMissionPanel(g.MissionSlider);
             }
 
+            // The panel opens where the settings panels do, so it takes their place as one of them would.
+            if (g.InGameMissionPanel is { ActiveInHierarchy: false } panel)
+            {
+                g.FlipSettingsPanel(panel);
+            }
+
             g.InGameMissionPanel?.SetActive(true);
         };
         table["MissionClose"] = g => g.InGameMissionPanel?.SetActive(false);

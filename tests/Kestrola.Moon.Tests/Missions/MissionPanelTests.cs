@@ -167,6 +167,19 @@ public sealed class MissionPanelTests : IDisposable
     }
 
     [Fact]
+    public void ThePanelTakesTheSettingsPlaceUnderTheMenuBar()
+    {
+        m_Gc.ToggleLayerSelection();
+        Assert.False(m_Gc.InGameMissionPanel!.ActiveSelf);
+        Assert.True(m_Gc.PanelSettingsLayerSelection!.ActiveSelf);
+        m_Gc.GuiCommand("MissionOpen");
+        Assert.True(m_Gc.InGameMissionPanel.ActiveSelf);
+        Assert.False(m_Gc.PanelSettingsLayerSelection.ActiveSelf);
+        m_Gc.GuiCommand("MissionOpen");
+        Assert.True(m_Gc.InGameMissionPanel.ActiveSelf); // opening twice keeps it open
+    }
+
+    [Fact]
     public void ThePointerOverTheOpenPanelIsOverTheUi()
     {
         var input = new Kestrola.Platform.Input.ScriptedInput();

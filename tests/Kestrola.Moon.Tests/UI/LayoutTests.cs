@@ -30,12 +30,12 @@ public sealed class LayoutTests : IDisposable
         [
             gc.InGameMenuPanel, gc.PanelTelescopeMirrorPanel, gc.PanelSearchResultDisplay, gc.InGameLabelObjectInfoPanel,
             gc.PointerPanels[0], gc.TutorialPanelInGame1, gc.InGameTilesMenuPanel, gc.InGameDebugText!.GameObject,
-            gc.InGameMissionPanel, gc.MoonSettingsPanel, gc.PanelDateSlider,
+            gc.MoonSettingsPanel, gc.PanelDateSlider,
         ];
         GameObject?[] settings =
         [
             gc.PanelSettingsCameraMode, gc.PanelSettingsLightDir, gc.PanelSettingsMoonPhase, gc.PanelSettingsLayerSelection,
-            gc.PanelSettingsNormalSelection, gc.InGameLabelOptionsPanel,
+            gc.PanelSettingsNormalSelection, gc.InGameLabelOptionsPanel, gc.InGameMissionPanel, // opening one closes the others
         ];
         // Panels other parts of the screen may not have built yet.
         standing = [.. standing.Where(p => p is not null)];
