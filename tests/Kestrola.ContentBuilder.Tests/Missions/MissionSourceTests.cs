@@ -118,6 +118,10 @@ public class MissionSourceTests
             Assert.Equal(first, File.ReadAllBytes(Path.Combine(root.FullName, "builtin", MissionCatalogue.FileName)));
             Assert.Contains("warning: missions.txt line 4: \"?\" is not a value for this key", log.ToString(), StringComparison.Ordinal);
             Assert.Contains("missions: 1 records, 1 problems", log.ToString(), StringComparison.Ordinal);
+            // The program checks its built-in files against the manifest before it loads any.
+            var builtin = Path.Combine(root.FullName, "builtin");
+            Assert.Empty(Kestrola.Platform.Content.ShippedFiles.Check(builtin));
+            Assert.Contains("\"missions.tsv\"", File.ReadAllText(Path.Combine(builtin, "manifest.json")), StringComparison.Ordinal);
         }
         finally
         {
