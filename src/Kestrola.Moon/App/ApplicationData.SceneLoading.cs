@@ -132,6 +132,7 @@ public partial class ApplicationData
         }
 
         gc.MainMenu?.SetActive(true);
+        gc.ResetGlobeView();
     }
 
     private void UnloadTextureScene(ref ContentHandle? handle, string doneMessage)
