@@ -68,6 +68,7 @@ public static class GlobeMaterials
             materials.Add(mat);
         }
 
+        App.HemisphereSeam.Link(materials);
         return [.. materials];
     }
 

@@ -74,7 +74,11 @@ public sealed partial class LabelDirector : Behaviour, IDrivenCanvases
 
         m_Slots[m_Count] = Slot.For(marker, canvas, holder, Measurer());
         marker.Director = this;
-        m_Owned.Add(canvas);
+        if (m_Owned.Add(canvas))
+        {
+            EventSystem.For(GameObject.Engine)?.Release(canvas);
+        }
+
         canvas.DepthTest = false;
         canvas.GameObject.SetActive(false);
         marker.goCylinder?.SetActive(false);

@@ -12,6 +12,11 @@ uniform sampler2D _MainTex;
 uniform sampler2D _BumpMap;
 uniform sampler2D _HeightMap;
 uniform sampler2D _RampTex;
+// The other half of the globe: each half's textures stop at 0° and ±180°.
+uniform sampler2D _MainTexOther;
+uniform sampler2D _BumpMapOther;
+uniform sampler2D _HeightMapOther;
+uniform float _SeamLinked = 0.0;
 uniform vec4 _Color = vec4(1.0, 1.0, 1.0, 1.0);
 uniform vec4 _SpecColor = vec4(0.12, 0.12, 0.12, 1.0);
 uniform float _Shininess = 0.08;
@@ -29,22 +34,53 @@ out vec4 finalColor;
 
 const vec3 LUMA = vec3(0.299, 0.587, 0.114);
 
+// Within half a texel of a half's edge its texture is clamped; the neighbour half's edge texel is
+// blended in there, so the pair reads as one map with the usual linear filtering across the edge.
+vec4 seamTexture(sampler2D own, sampler2D other, vec2 uv)
+{
+    vec4 c = texture(own, uv);
+    if (_SeamLinked < 0.5)
+    {
+        return c;
+    }
+
+    vec2 size = vec2(textureSize(own, 0));
+    vec2 dx = dFdx(uv);
+    vec2 dy = dFdy(uv);
+    vec2 px = dx * size;
+    vec2 py = dy * size;
+    float lod = max(0.0, 0.5 * log2(max(max(dot(px, px), dot(py, py)), 1e-8)));
+    float n = max(size.x / exp2(floor(lod)), 1.0);
+    float x = uv.x * n;
+    float right = clamp(x - (n - 0.5), 0.0, 0.5);
+    float left = clamp(0.5 - x, 0.0, 0.5);
+    if (right > 0.0)
+    {
+        c = mix(c, textureGrad(other, vec2(0.0, uv.y), dx, dy), right);
+    }
+    if (left > 0.0)
+    {
+        c = mix(c, textureGrad(other, vec2(1.0, uv.y), dx, dy), left);
+    }
+    return c;
+}
+
 vec3 bumpedNormal(vec3 n)
 {
     vec3 t = normalize(v_Tangent.xyz - n * dot(n, v_Tangent.xyz));
     // b runs along increasing v, down the picture; the content's green points up it (north).
     vec3 b = -cross(n, t) * v_Tangent.w;
-    vec3 m = texture(_BumpMap, v_Uv).xyz * 2.0 - 1.0;
+    vec3 m = seamTexture(_BumpMap, _BumpMapOther, v_Uv).xyz * 2.0 - 1.0;
     m.xy *= _NormalStrength;
     return normalize(t * m.x + b * m.y + n * max(m.z, 0.0));
 }
 
 void main()
 {
-    vec4 photo = texture(_MainTex, v_Uv) * _Color;
+    vec4 photo = seamTexture(_MainTex, _MainTexOther, v_Uv) * _Color;
     vec3 base = photo.rgb;
 #ifdef USE_HEIGHTCOLOR
-    float h = texture(_HeightMap, v_Uv).r;
+    float h = seamTexture(_HeightMap, _HeightMapOther, v_Uv).r;
     vec3 ramp = texture(_RampTex, vec2(h, 0.5)).rgb;
     // Mixed: the ramp's hue carries the photograph's brightness.
     vec3 mixed = ramp * (0.25 + 1.5 * dot(photo.rgb, LUMA));

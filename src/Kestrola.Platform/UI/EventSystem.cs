@@ -148,6 +148,9 @@ public sealed partial class EventSystem
 
     public void RemoveDriven(IDrivenCanvases set) => m_Driven.Remove(set);
 
+    /// <summary>A canvas that a driven set took over after it was made: the set alone shows it from now on.</summary>
+    public void Release(Canvas canvas) => m_Canvases.Remove(canvas);
+
     private bool IsDriven(Canvas canvas)
     {
         foreach (var set in m_Driven)
