@@ -55,6 +55,12 @@ public sealed partial class LabelDirector
                 continue;
             }
 
+            // Nor one that would float beside the globe in black space.
+            if (!OnDisc(p, ortho))
+            {
+                continue;
+            }
+
             var clip = Vector4.Transform(new Vector4(p, 1f), viewProjection);
             if (clip.W <= 1e-6f)
             {
@@ -71,7 +77,8 @@ public sealed partial class LabelDirector
             var bw = s.WidthPerLetter * letter + 2 * PadPixels;
             var bh = s.HeightPerLetter * letter + 2 * PadPixels;
             var rect = new Rect(cx - bw / 2, cy - bh / 2, bw, bh);
-            if (!rect.Overlaps(screen))
+            // A name that would run off the screen's edge is not drawn cut.
+            if (rect.XMin < 0 || rect.YMin < 0 || rect.XMax > w || rect.YMax > h)
             {
                 continue;
             }
@@ -95,6 +102,21 @@ public sealed partial class LabelDirector
                 keep[k] = !LabelDeclutter.Overlaps(boxes[k].Rect, m_Blocked);
             }
         }
+    }
+
+    /// <summary>Whether a point is seen against the globe: the line of sight through it meets the globe.</summary>
+    private bool OnDisc(Vector3 p, bool ortho)
+    {
+        const float r = Camera.CameraRigFactory.GlobeRadius;
+        if (ortho)
+        {
+            var across = p - m_Forward * Vector3.Dot(p, m_Forward);
+            return across.LengthSquared() <= r * r;
+        }
+
+        var d = Vector3.Normalize(p - m_Eye);
+        var b = Vector3.Dot(m_Eye, d);
+        return b < 0f && b * b - (m_Eye.LengthSquared() - r * r) >= 0f;
     }
 
     /// <summary>Shows the kept labels, hides the rest of those drawn before, and turns and sizes each shown one.</summary>

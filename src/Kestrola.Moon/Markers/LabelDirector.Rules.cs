@@ -115,6 +115,12 @@ public sealed partial class LabelDirector
         {
             s.Band = band;
         }
+
+        // A hidden label takes its band at once, as the rules say; only a shown one eases to it.
+        if (!shown)
+        {
+            s.Scale = s.Band;
+        }
     }
 
     private void RemoveLive(ref Slot s)

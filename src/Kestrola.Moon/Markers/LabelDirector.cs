@@ -85,6 +85,9 @@ public sealed partial class LabelDirector : Behaviour, IDrivenCanvases
         m_Count++;
     }
 
+    /// <summary>Measures every label in the next frame, as after a jump of the camera.</summary>
+    public void Refresh() => m_FullRound = true;
+
     /// <summary>The marker of the label at an index, in adoption order.</summary>
     public GPSMarker MarkerAt(int index) => m_Slots[index].Marker;
 

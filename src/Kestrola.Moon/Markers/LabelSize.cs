@@ -3,11 +3,11 @@ namespace Kestrola.Moon.Markers;
 /// <summary>How large a label's letters may be drawn on the screen, and how a new size is reached.</summary>
 public static class LabelSize
 {
-    /// <summary>The smallest legible letter height in pixels, in a window 800 pixels high.</summary>
-    public const float MinPixels = 11f;
+    /// <summary>The smallest legible font size in pixels in a window 800 pixels high (capitals about 9 pixels high).</summary>
+    public const float MinPixels = 13f;
 
-    /// <summary>The height of a heading in the panels: no label is drawn larger.</summary>
-    public const float MaxPixels = 22f;
+    /// <summary>The font size of a heading: no label is drawn larger.</summary>
+    public const float MaxPixels = 24f;
 
     public const float ReferenceHeight = 800f;
 
