@@ -68,7 +68,7 @@ public static class GlobeMaterials
             materials.Add(mat);
         }
 
-        App.HemisphereSeam.Link(materials);
+        HemisphereSeam.Link(materials);
         return [.. materials];
     }
 

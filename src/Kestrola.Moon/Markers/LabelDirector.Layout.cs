@@ -72,11 +72,16 @@ public sealed partial class LabelDirector
             var raw = s.LetterWorld * s.Scale * ppu;
             var letter = LabelSize.Fit(raw, h);
             s.Fit = raw > 0f ? letter / raw : 1f;
-            var cx = (clip.X / clip.W + 1f) * 0.5f * w;
-            var cy = (clip.Y / clip.W + 1f) * 0.5f * h;
-            var bw = s.WidthPerLetter * letter + 2 * PadPixels;
+            // The ends of the name, projected: at the sides of a wide view a name is drawn longer.
+            var right = Vector3.Normalize(Vector3.Cross(m_CameraUp, ortho ? -m_Forward : m_Eye - p));
+            var half = right * (0.5f * s.WidthPerLetter * s.LetterWorld * s.Scale * s.Fit);
+            var a = Project(p - half, viewProjection, w, h);
+            var b = Project(p + half, viewProjection, w, h);
             var bh = s.HeightPerLetter * letter + 2 * PadPixels;
-            var rect = new Rect(cx - bw / 2, cy - bh / 2, bw, bh);
+            var cy = (clip.Y / clip.W + 1f) * 0.5f * h;
+            var x0 = MathF.Min(a.X, b.X) - PadPixels;
+            var x1 = MathF.Max(a.X, b.X) + PadPixels;
+            var rect = new Rect(x0, MathF.Min(MathF.Min(a.Y, b.Y), cy) - bh / 2, x1 - x0, MathF.Abs(a.Y - b.Y) + bh);
             // A name that would run off the screen's edge is not drawn cut.
             if (rect.XMin < 0 || rect.YMin < 0 || rect.XMax > w || rect.YMax > h)
             {
@@ -102,6 +107,13 @@ public sealed partial class LabelDirector
                 keep[k] = !LabelDeclutter.Overlaps(boxes[k].Rect, m_Blocked);
             }
         }
+    }
+
+    private static Vector2 Project(Vector3 p, Matrix4x4 viewProjection, float w, float h)
+    {
+        var c = Vector4.Transform(new Vector4(p, 1f), viewProjection);
+        var iw = 1f / MathF.Max(c.W, 1e-6f);
+        return new Vector2((c.X * iw + 1f) * 0.5f * w, (c.Y * iw + 1f) * 0.5f * h);
     }
 
     /// <summary>Whether a point is seen against the globe: the line of sight through it meets the globe.</summary>

@@ -34,35 +34,41 @@ out vec4 finalColor;
 
 const vec3 LUMA = vec3(0.299, 0.587, 0.114);
 
-// Within half a texel of a half's edge its texture is clamped; the neighbour half's edge texel is
-// blended in there, so the pair reads as one map with the usual linear filtering across the edge.
-vec4 seamTexture(sampler2D own, sampler2D other, vec2 uv)
+// Within half a texel of a half's edge its texture is clamped; there the neighbour half's edge
+// texel is blended in, level by level of the mipmaps, so the pair reads as one map with the
+// usual filtering across 0° and ±180°.
+vec4 seamLevel(sampler2D own, sampler2D other, vec2 uv, float level, float texels)
 {
-    vec4 c = texture(own, uv);
-    if (_SeamLinked < 0.5)
-    {
-        return c;
-    }
-
-    vec2 size = vec2(textureSize(own, 0));
-    vec2 dx = dFdx(uv);
-    vec2 dy = dFdy(uv);
-    vec2 px = dx * size;
-    vec2 py = dy * size;
-    float lod = max(0.0, 0.5 * log2(max(max(dot(px, px), dot(py, py)), 1e-8)));
-    float n = max(size.x / exp2(floor(lod)), 1.0);
+    float n = max(texels / exp2(level), 1.0);
+    vec4 c = textureLod(own, uv, level);
     float x = uv.x * n;
     float right = clamp(x - (n - 0.5), 0.0, 0.5);
     float left = clamp(0.5 - x, 0.0, 0.5);
     if (right > 0.0)
     {
-        c = mix(c, textureGrad(other, vec2(0.0, uv.y), dx, dy), right);
+        c = mix(c, textureLod(other, vec2(0.0, uv.y), level), right);
     }
     if (left > 0.0)
     {
-        c = mix(c, textureGrad(other, vec2(1.0, uv.y), dx, dy), left);
+        c = mix(c, textureLod(other, vec2(1.0, uv.y), level), left);
     }
     return c;
+}
+
+vec4 seamTexture(sampler2D own, sampler2D other, vec2 uv)
+{
+    vec2 size = vec2(textureSize(own, 0));
+    vec2 px = dFdx(uv) * size;
+    vec2 py = dFdy(uv) * size;
+    float lod = max(0.0, 0.5 * log2(max(max(dot(px, px), dot(py, py)), 1e-8)));
+    float band = exp2(ceil(lod)) / size.x;
+    if (_SeamLinked < 0.5 || (uv.x > band && uv.x < 1.0 - band))
+    {
+        return texture(own, uv);
+    }
+
+    float level = floor(lod);
+    return mix(seamLevel(own, other, uv, level, size.x), seamLevel(own, other, uv, level + 1.0, size.x), lod - level);
 }
 
 vec3 bumpedNormal(vec3 n)

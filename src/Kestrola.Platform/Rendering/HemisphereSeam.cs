@@ -1,6 +1,4 @@
-using Kestrola.Platform.Rendering;
-
-namespace Kestrola.Moon.App;
+namespace Kestrola.Platform.Rendering;
 
 /// <summary>
 /// The globe's two halves each have their own textures, clamped at their edges. Each half is
