@@ -7,7 +7,7 @@ namespace Kestrola.Moon.Markers;
 public sealed partial class LabelDirector
 {
     /// <summary>Room around a name so that neighbours do not touch.</summary>
-    private const float PadPixels = 3f;
+    private const float PadPixels = 5f;
 
     private readonly LabelDeclutter m_Declutter = new();
     private readonly List<int> m_Candidates = [];
