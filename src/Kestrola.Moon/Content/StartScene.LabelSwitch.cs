@@ -11,7 +11,7 @@ public static partial class StartScene
     private static void AddDeclutterSwitch(Transform panel, GuiControl gc)
     {
         var t = UiBuilder.CreateToggle(panel, "ToggleLabelDeclutter", "Keep labels apart", isOn: true, fontSize: 14);
-        UiBuilder.Rect(t.GameObject).Place(new Vector2(0f, 0f), new Vector2(245, 8), new Vector2(225, 28));
+        UiBuilder.Rect(t.GameObject).Place(new Vector2(0f, 0f), new Vector2(232, 8), new Vector2(216, 28));
         t.OnValueChanged.AddListener(gc.SetLabelDeclutter);
         gc.ToggleLabelDeclutter = t;
     }

@@ -47,7 +47,8 @@ public partial class GuiControl
             InGameMenuPanel, InGameLabelObjectInfoPanel, InGameLabelOptionsPanel, PanelSearchResultDisplay, PanelSettingsCameraMode,
             PanelSettingsLightDir, PanelSettingsLayerSelection, PanelSettingsNormalSelection, PanelSettingsMoonPhase,
             PanelTelescopeMirrorPanel, MoonSettingsPanel, InGameMissionPanel, InGameTilesMenuPanel,
-        })
+            TutorialPanelInGame1, TutorialPanelInGame2, MissionSlider?.Transform.Parent?.GameObject, PanelDateSlider,
+        }.Concat(PointerPanels))
         {
             if (panel is { ActiveInHierarchy: true } && panel.GetComponent<RectTransform>() is { } rect)
             {

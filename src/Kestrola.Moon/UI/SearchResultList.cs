@@ -18,7 +18,7 @@ public sealed class SearchResultList : Behaviour
 
     public const float HeaderHeight = 30f;
 
-    /// <summary>Rows shown at once; the panel is as high as its rows up to this many.</summary>
+    /// <summary>Rows shown at once at most; fewer when the layout gives the panel less height.</summary>
     public const int MostRowsShown = 8;
 
     private readonly List<GameObject> m_Rows = [];
@@ -33,6 +33,7 @@ public sealed class SearchResultList : Behaviour
     private float m_RowHeight = 44f;
     private float m_Spacing;
     private int m_First = -1;
+    private int m_RowsShown = MostRowsShown;
 
     /// <summary>The result panel's list, set up on first use.</summary>
     public static SearchResultList? For(GuiControl gc)
@@ -75,7 +76,7 @@ public sealed class SearchResultList : Behaviour
             m_Header.Value = Header(results.Count, query);
         }
 
-        var shown = Math.Min(results.Count, MostRowsShown);
+        var shown = Math.Min(results.Count, m_RowsShown);
         var listHeight = shown == 0 ? 0 : shown * Stride - m_Spacing + 8;
         if (GameObject.GetComponent<RectTransform>() is { } panel)
         {
@@ -116,6 +117,12 @@ public sealed class SearchResultList : Behaviour
         m_Scroll = content.GetComponentInParent<ScrollRect>();
         m_Spacing = content.GetComponent<VerticalLayout>()?.Spacing ?? 0f;
         m_RowHeight = template.GetComponent<RectTransform>()?.SizeDelta.Y ?? 44f;
+        // The layout's height for the panel is the most it grows to.
+        if (GameObject.GetComponent<RectTransform>() is { } panel)
+        {
+            var fit = (int)MathF.Floor((panel.SizeDelta.Y - HeaderHeight - 12 + m_Spacing) / Stride);
+            m_RowsShown = Math.Clamp(fit, 1, MostRowsShown);
+        }
 
         m_Header = UiBuilder.CreateText(Transform, "SearchResultCount", "", 15);
         m_Header.Color = UiBuilder.LightText;
@@ -139,7 +146,7 @@ public sealed class SearchResultList : Behaviour
         }
 
         m_Top = Spacer("SearchResultSpacerTop", content.Transform);
-        for (var k = 0; k <= MostRowsShown; k++)
+        for (var k = 0; k <= m_RowsShown; k++)
         {
             var row = Objects.Instantiate(template);
             row.Transform.SetParent(content.Transform, worldPositionStays: false);

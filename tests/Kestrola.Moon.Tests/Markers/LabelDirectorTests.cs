@@ -34,6 +34,7 @@ public sealed class LabelDirectorTests : IDisposable
         var f = new FeatureRecord(name, code, lat, lon, diameterKm.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture) + " km", diameterKm, "", 1, "");
         var m = StartScene.CreateLabel(m_Gc.SMGroups[LabelGroups.GroupOfCode(code)].Transform, f);
         m.InitMarker();
+        m_Gc.ADO!.MarkerList = [.. m_Gc.ADO.MarkerList, m];
         return m;
     }
 
@@ -137,7 +138,7 @@ public sealed class LabelDirectorTests : IDisposable
         var orbit = m_Gc.PanelSettingsCameraMode.GetComponentsInChildren<Toggle>(true).First(t => t.GameObject.Name == "ToggleRotation");
         telescope.IsOn = true;
         m_Gc.TelescopeCamera!.GameObject.GetComponent<Kestrola.Platform.Rendering.Camera>()!.OrthographicSize = 10f;
-        m_Gc.TelescopeHitPointOnGlobe = new Vector3(100, 0, 0);
+        m_Gc.LocateSearchResult(sinus);
         Round();
         Assert.True(Drawn(sinus));
         var built = -StartScene.LabelCanvasScale;
