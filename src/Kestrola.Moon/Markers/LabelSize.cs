@@ -3,8 +3,8 @@ namespace Kestrola.Moon.Markers;
 /// <summary>How large a label's letters may be drawn on the screen, and how a new size is reached.</summary>
 public static class LabelSize
 {
-    /// <summary>The smallest legible font size in pixels in a window 800 pixels high (capitals about 9 pixels high).</summary>
-    public const float MinPixels = 13f;
+    /// <summary>The smallest legible font size in pixels in a window 800 pixels high (capitals about 11 pixels high).</summary>
+    public const float MinPixels = 15f;
 
     /// <summary>The font size of a heading: no label is drawn larger.</summary>
     public const float MaxPixels = 24f;
