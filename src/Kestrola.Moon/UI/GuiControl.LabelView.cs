@@ -1,4 +1,5 @@
 using Kestrola.Moon.Markers;
+using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.UI;
@@ -23,7 +24,7 @@ public partial class GuiControl
     }
 
     /// <summary>Whether the label panel shows a group: its toggle's state, or true for a group without a toggle.</summary>
-    public bool LabelGroupWanted(Kestrola.Platform.Scene.GameObject group)
+    public bool LabelGroupWanted(GameObject group)
     {
         ArgumentNullException.ThrowIfNull(group);
         var index = Array.IndexOf(SMGroups, group);
@@ -42,15 +43,25 @@ public partial class GuiControl
     public void CollectPanelRects(List<Rect> into)
     {
         ArgumentNullException.ThrowIfNull(into);
-        foreach (var panel in new[]
-        {
+        m_LabelBlockers ??=
+        [
             InGameMenuPanel, InGameLabelObjectInfoPanel, InGameLabelOptionsPanel, PanelSearchResultDisplay, PanelSettingsCameraMode,
             PanelSettingsLightDir, PanelSettingsLayerSelection, PanelSettingsNormalSelection, PanelSettingsMoonPhase,
             PanelTelescopeMirrorPanel, MoonSettingsPanel, InGameMissionPanel, InGameTilesMenuPanel,
             TutorialPanelInGame1, TutorialPanelInGame2, MissionSlider?.Transform.Parent?.GameObject, PanelDateSlider,
-        }.Concat(PointerPanels))
+        ];
+        AddShownRects(m_LabelBlockers, into);
+        AddShownRects(PointerPanels, into);
+    }
+
+    // The panels are fixed once the screen is built; asked every frame, the list is made once.
+    private GameObject?[]? m_LabelBlockers;
+
+    private static void AddShownRects(IReadOnlyList<GameObject?> panels, List<Rect> into)
+    {
+        for (var i = 0; i < panels.Count; i++)
         {
-            if (panel is { ActiveInHierarchy: true } && panel.GetComponent<RectTransform>() is { } rect)
+            if (panels[i] is { ActiveInHierarchy: true } panel && panel.GetComponent<RectTransform>() is { } rect)
             {
                 into.Add(rect.GetScreenRect());
             }
