@@ -27,7 +27,7 @@ internal sealed class MoonWindow : IDisposable
         m_Ui = new UiRenderer(m_Fonts);
         Events = EventSystem.Attach(engine, m_Ui.Measurer);
         Events.Clipboard = new RaylibClipboard();
-        host.Renderer.AfterWorldPaint = camera => m_Ui.DrawWorldCanvases(Events.Canvases, camera);
+        host.Renderer.AfterWorldPaint = camera => m_Ui.DrawWorldCanvases(Events.WorldCanvases(), camera);
         host.Renderer.AfterScreenPaint = (w, h) =>
         {
             KeepProblemShown();

@@ -76,6 +76,7 @@ public partial class ApplicationData
             {
                 UpdateMoonMaterial(lib.MaterialList[0], true);
                 UpdateMoonMaterial(lib.MaterialList[1], true);
+                HemisphereSeam.Link(lib.MaterialList);
                 if (gc?.Globe?.GetComponent<MeshRenderer>() is { } globe)
                 {
                     globe.SharedMaterials = lib.MaterialList;
@@ -132,6 +133,7 @@ public partial class ApplicationData
         }
 
         gc.MainMenu?.SetActive(true);
+        gc.ResetGlobeView();
     }
 
     private void UnloadTextureScene(ref ContentHandle? handle, string doneMessage)

@@ -60,7 +60,8 @@ public partial class ApplicationData
                 m.GameObject.SetActive(false);
             }
 
-            group.SetActive(true);
+            // The label panel may have hidden the group meanwhile: the user's choice wins.
+            group.SetActive(gc?.LabelGroupWanted(group) ?? true);
             var count = 0;
             foreach (var m in markers)
             {

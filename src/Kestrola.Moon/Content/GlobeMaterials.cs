@@ -68,6 +68,7 @@ public static class GlobeMaterials
             materials.Add(mat);
         }
 
+        HemisphereSeam.Link(materials);
         return [.. materials];
     }
 

@@ -1,3 +1,5 @@
+using Kestrola.Moon.UI;
+
 namespace Kestrola.Moon.Content;
 
 /// <summary>
@@ -7,26 +9,26 @@ namespace Kestrola.Moon.Content;
 /// </summary>
 public static class LabelGroups
 {
-    /// <summary>Group index → (type code, caption).</summary>
+    /// <summary>Group index → (type code, caption); the caption is the category's one name.</summary>
     public static readonly (string Code, string Caption)[] Groups =
     [
-        ("ME", "Maria (seas)"),
-        ("OC", "Oceanus (ocean)"),
-        ("SI", "Sinus (bays)"),
-        ("PA", "Paludes (marshes)"),
-        ("MO", "Montes (mountains)"),
-        ("PR", "Promontoria (capes)"),
-        ("DO", "Dorsa (ridges)"),
-        ("RI", "Rimae (rilles)"),
-        ("VA", "Valles (valleys)"),
-        ("CA", "Catenae (crater chains)"),
-        ("RU", "Rupes (scarps)"),
-        ("PL", "Planitia (plain)"),
-        ("AL", "Albedo features"),
-        ("AA", "Craters"),
-        ("SF", "Satellite craters"),
-        ("LF", "Landing sites"),
-        ("LC", "Lacus (lakes)"),
+        ("ME", FeatureKinds.Of("ME")),
+        ("OC", FeatureKinds.Of("OC")),
+        ("SI", FeatureKinds.Of("SI")),
+        ("PA", FeatureKinds.Of("PA")),
+        ("MO", FeatureKinds.Of("MO")),
+        ("PR", FeatureKinds.Of("PR")),
+        ("DO", FeatureKinds.Of("DO")),
+        ("RI", FeatureKinds.Of("RI")),
+        ("VA", FeatureKinds.Of("VA")),
+        ("CA", FeatureKinds.Of("CA")),
+        ("RU", FeatureKinds.Of("RU")),
+        ("PL", FeatureKinds.Of("PL")),
+        ("AL", FeatureKinds.Of("AL")),
+        ("AA", FeatureKinds.Of("AA")),
+        ("SF", FeatureKinds.Of("SF")),
+        ("LF", FeatureKinds.Of("LF")),
+        ("LC", FeatureKinds.Of("LC")),
     ];
 
     /// <summary>The label group a toggle of the label panel switches.</summary>

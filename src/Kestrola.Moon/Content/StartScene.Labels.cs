@@ -21,6 +21,8 @@ public static partial class StartScene
         var root = new GameObject("StaticMarkerSphereGroup");
         root.Transform.SetParent(scene3D, false);
         gc.StaticMarkerSphereGroup = root;
+        var director = root.AddComponent<LabelDirector>();
+        director.gc = gc;
         gc.SMGroups = new GameObject[LabelGroups.Groups.Length];
         for (var i = 0; i < LabelGroups.Groups.Length; i++)
         {
@@ -80,11 +82,24 @@ public static partial class StartScene
         marker.GPSLAT = f.Latitude;
         marker.GPSLON = f.Longitude;
         marker.Text_Content1 = f.Origin.Length > 0 ? "Named after: " + f.Origin : "";
-        marker.Text_Content4 = f.DiameterKm > 0
-            ? f.Descriptor + "/" + f.DiameterKm.ToString("0.##", CultureInfo.InvariantCulture) + " km across"
-            : f.Descriptor;
+        marker.Text_Content4 = SeenFromEarth(f.Latitude, f.Longitude);
         marker.Text_Content5 = "Feature ID " + f.FeatureId.ToString(CultureInfo.InvariantCulture) + ", IAU/USGS Gazetteer of Planetary Nomenclature";
         return marker;
+    }
+
+    /// <summary>Where a feature lies as the Earth sees the Moon: the kind and diameter are on the line above already.</summary>
+    public static string SeenFromEarth(float latitude, float eastLongitude)
+    {
+        var b = latitude * MathF.PI / 180f;
+        var e = eastLongitude * MathF.PI / 180f;
+        var fromCentre = MathF.Acos(Math.Clamp(MathF.Cos(b) * MathF.Cos(e), -1f, 1f)) * 180f / MathF.PI;
+        var degrees = fromCentre.ToString("0", CultureInfo.InvariantCulture) + "° from the middle of the near side";
+        return fromCentre switch
+        {
+            < 80f => "On the near side, " + degrees,
+            <= 100f => "At the limb, seen from the Earth only at times, " + degrees,
+            _ => "On the far side, never seen from the Earth",
+        };
     }
 
     private static readonly Material PoleMaterial = new(ShaderNames.UnlitColor, "Pole") { Color = new Vector4(0.85f, 0.85f, 0.85f, 1f) };

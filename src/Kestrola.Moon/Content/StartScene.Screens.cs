@@ -147,6 +147,7 @@ public static partial class StartScene
         var none = UiBuilder.CreateButton(panel.Transform, "SelectNoneLabels", "None", 14);
         UiBuilder.Rect(none.GameObject).Place(new Vector2(0f, 0f), new Vector2(120, 8), new Vector2(100, 28));
         none.OnClick.AddListener(gc.SelectNoneLabels);
+        AddDeclutterSwitch(panel.Transform, gc);
         gc.InGameLabelOptionsPanel = panel.GameObject;
         panel.GameObject.SetActive(false);
     }

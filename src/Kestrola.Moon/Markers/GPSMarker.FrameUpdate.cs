@@ -19,6 +19,13 @@ public partial class GPSMarker
             ParseGPSString();
         }
 
+        // A label the director drives is updated with all the others in one pass.
+        if (Director is not null)
+        {
+            return;
+        }
+
+        FollowMirror();
         if (!LabelVisibility.ThrottleOpen(Time.RealtimeSinceStartup))
         {
             return;

@@ -39,6 +39,12 @@ public partial class GPSMarker
         }
 
         SetMarkerText();
+        // The canvas's scale as placed is the unmirrored one; the next frame takes it again.
+        m_UnmirroredCanvasScale = null;
+        if (GPSMarkerType == MarkerType.CityTiles && Director is null)
+        {
+            GameObject.GetComponentInParent<LabelDirector>()?.Adopt(this);
+        }
     }
 
     /// <summary>Places <paramref name="go"/> on a sphere at the latitude and longitude its flat position encodes.</summary>

@@ -38,6 +38,9 @@ public partial class GPSMarker : Behaviour
     public float LastDistanceFromCamera;
     public Vector3 HitPoint;
 
+    /// <summary>The director that updates this label with all the others; none for markers that update themselves.</summary>
+    public LabelDirector? Director { get; internal set; }
+
     /// <summary>The camera controller the marker follows.</summary>
     public RotatingCamera? CameraScript => RotationCameraScript;
 

@@ -1,30 +1,33 @@
 namespace Kestrola.Moon.UI;
 
-/// <summary>The words shown for a feature type code.</summary>
+/// <summary>
+/// The one name of each feature category, by type code: the search rows, the information panel
+/// and the label panel all show these, so a feature is called the same everywhere.
+/// </summary>
 public static class FeatureKinds
 {
     private static readonly Dictionary<string, string> Kinds = new(StringComparer.Ordinal)
     {
-        ["AA"] = "Crater, craters",
-        ["AL"] = "Albedo Feature",
-        ["CA"] = "Catena, catenae",
-        ["DO"] = "Dorsum, dorsa",
-        ["FO"] = "Fossa, fossae",
-        ["LC"] = "Lacus, lacūs",
-        ["LF"] = "Landing site name",
-        ["ME"] = "Mare, maria",
-        ["MO"] = "Mons, montes",
-        ["OC"] = "Oceanus, oceani",
-        ["PA"] = "Palus, paludes",
-        ["PL"] = "Planitia, planitiae",
-        ["PR"] = "Promontorium, promontoria",
-        ["RI"] = "Rima, rimae",
-        ["RU"] = "Rupes, rupēs",
-        ["SF"] = "Satellite Feature",
-        ["SI"] = "Sinus, sinūs",
-        ["VA"] = "Vallis, valles",
+        ["AA"] = "Crater",
+        ["AL"] = "Albedo feature",
+        ["CA"] = "Catena (crater chain)",
+        ["DO"] = "Dorsum (ridge)",
+        ["FO"] = "Fossa (trench)",
+        ["LC"] = "Lacus (lake)",
+        ["LF"] = "Landing site",
+        ["ME"] = "Mare (sea)",
+        ["MO"] = "Mons (mountain)",
+        ["OC"] = "Oceanus (ocean)",
+        ["PA"] = "Palus (marsh)",
+        ["PL"] = "Planitia (plain)",
+        ["PR"] = "Promontorium (cape)",
+        ["RI"] = "Rima (rille)",
+        ["RU"] = "Rupes (scarp)",
+        ["SF"] = "Satellite crater",
+        ["SI"] = "Sinus (bay)",
+        ["VA"] = "Vallis (valley)",
     };
 
-    /// <summary>The kind text of an exact code; "" for any other text.</summary>
+    /// <summary>The category name of an exact code; "" for any other text.</summary>
     public static string Of(string code) => Kinds.GetValueOrDefault(code, "");
 }

@@ -15,7 +15,10 @@ public partial class GuiControl
     /// <summary>The matches of the last search, in label order.</summary>
     public IReadOnlyList<GPSMarker> LastSearchResult => SearchResult;
 
-    /// <summary>Lists every label whose name contains the field's text, one row each; an empty text leaves the rows.</summary>
+    /// <summary>
+    /// Lists every label whose name contains the field's text: names that begin with it first, then
+    /// alphabetically, with their count; a line says so when none matches. An empty text leaves the list.
+    /// </summary>
     public void FindFeature(InputField input)
     {
         ArgumentNullException.ThrowIfNull(input);
@@ -27,71 +30,43 @@ public partial class GuiControl
         }
 
         var needle = text.ToLower(EnUs);
+        var starts = new List<GPSMarker>();
         foreach (var m in ADO.MarkerList)
         {
-            if (m.Text_Headline.ToLower(EnUs).Contains(needle, StringComparison.Ordinal))
+            var name = m.Text_Headline.ToLower(EnUs);
+            if (name.Contains(needle, StringComparison.Ordinal))
             {
-                SearchResult.Add(m);
+                (name.StartsWith(needle, StringComparison.Ordinal) ? starts : SearchResult).Add(m);
             }
         }
 
-        PanelSearchResultDisplay?.SetActive(SearchResult.Count > 0);
-        if (SearchResultDisplay is null || SearchResultObject is null)
-        {
-            return;
-        }
-
-        foreach (var row in SearchResultDisplay.Transform.Children.ToArray())
-        {
-            Objects.Destroy(row.GameObject);
-        }
-
-        foreach (var m in SearchResult)
-        {
-            var row = Objects.Instantiate(SearchResultObject);
-            row.Transform.SetParent(SearchResultDisplay.Transform, worldPositionStays: true);
-            if (row.GetComponentInChildren<Text>() is { } t)
-            {
-                t.Value = "<b>" + m.Text_Headline + "</b>\r\n(" + GetTypeFromGPSMarker(m) + " " + m.Text_Content3 + ")";
-            }
-
-            row.Transform.LocalScale = Vector3.One;
-            var marker = m;
-            row.GetComponentInChildren<Button>()?.OnClick.AddListener(() => LocateSearchResult(marker));
-        }
+        starts.Sort(s_ByName);
+        SearchResult.Sort(s_ByName);
+        SearchResult.InsertRange(0, starts);
+        PanelSearchResultDisplay?.SetActive(true);
+        SearchResultList.For(this)?.Show(SearchResult, text);
     }
 
-    /// <summary>The category shown in a result row.</summary>
+    private static readonly Comparer<GPSMarker> s_ByName = Comparer<GPSMarker>.Create(
+        (a, b) => string.Compare(a.Text_Headline, b.Text_Headline, EnUs, CompareOptions.IgnoreCase) is var c and not 0
+            ? c
+            : string.CompareOrdinal(a.Text_Headline, b.Text_Headline));
+
+    /// <summary>The text of a result row: the name in bold, the category and the diameter below.</summary>
+    public static string ResultRowText(GPSMarker m)
+    {
+        ArgumentNullException.ThrowIfNull(m);
+        return "<b>" + m.Text_Headline + "</b>\r\n(" + GetTypeFromGPSMarker(m) + " " + m.Text_Content3 + ")";
+    }
+
+    /// <summary>The category shown in a result row: the same name the information and label panels use.</summary>
     public static string GetTypeFromGPSMarker(GPSMarker m)
     {
         ArgumentNullException.ThrowIfNull(m);
-        var code = m.Text_Content2;
-        var name = m.Text_Headline.ToLower(EnUs);
-        bool Has(string c) => code.Contains(c, StringComparison.Ordinal);
-        bool Named(string w) => name.Contains(w, StringComparison.Ordinal);
-        var category = "";
-        (bool Test, string Category)[] rows =
-        [
-            (Has("ME"), "Mare"), (Has("OC"), "Ocean"), (Has("LC"), "Lacus / Lake"), (Has("PR"), "Promontorium"),
-            (Has("PA"), "Palus / Marsh"), (Has("SI"), "Sinus / Bay"), (Has("VA"), "Valleys"), (Has("AL"), "Albedos"),
-            (Has("MO") && Named("montes"), "Mountain Ranges"), (Has("MO") && !Named("montes"), "Mountains"),
-            (Has("CA"), "Catena / Chain of craters"), (Has("AA"), "Craters"), (Has("SF"), "Small Craters"),
-            (Has("LF"), "Landing Site"), (Has("DO") && Named("dorsa"), "Dorsa"), (Has("DO") && Named("dorsum"), "Dorsum"),
-            (Has("RI") && !Named("rimae"), "Rima"), (Has("RI") && Named("rimae"), "Rimae"), (Has("FO"), "Fossa"),
-            (Has("RU"), "Rupēs"), (Has("PL"), "Planitia"),
-        ];
-        foreach (var (test, c) in rows)
-        {
-            if (test)
-            {
-                category = c;
-            }
-        }
-
-        return category;
+        return FeatureKinds.Of(m.Text_Content2);
     }
 
-    /// <summary>Turns the camera in use to the feature: the orbit camera moves round at its distance, the telescope only turns.</summary>
+    /// <summary>Brings the feature to the middle of the view: the orbit camera moves round at its distance, the telescope moves across its view.</summary>
     public void LocateSearchResult(GPSMarker m)
     {
         ArgumentNullException.ThrowIfNull(m);
@@ -113,13 +88,23 @@ public partial class GuiControl
             }
         }
 
+        // The telescope keeps the direction it looks in, as a telescope on the Earth does, and
+        // moves across so that the feature lies on its view axis, in the middle of the picture.
         if (TelescopeCamera is not null && ADO.ActiveSceneCamera == TelescopeCamera)
         {
             var cam = TelescopeCamera.Transform;
             foreach (var x in matches)
             {
-                cam.LookAt(x.Transform.Position, cam.Up);
+                var target = x.Transform.Position;
+                var f = cam.Forward;
+                var offset = target - cam.Position;
+                cam.Position += offset - f * Vector3.Dot(offset, f);
+                TelescopeHitPointOnGlobe = target;
             }
+
+            TelescopeCamera.TargetPosition = cam.Position;
         }
+
+        Labels?.Refresh();
     }
 }

@@ -51,7 +51,7 @@ public partial class GuiControl
 
     public void ToggleMirrorV() => ToggleMirrorV(ToggleTelescopeMirrorV?.IsOn ?? false);
 
-    /// <summary>Mirrors the telescope picture left-right and turns every label canvas so its text still reads.</summary>
+    /// <summary>Mirrors the telescope picture left-right; label canvases follow the mirroring of the camera in use.</summary>
     public void ToggleMirrorH(bool state)
     {
         if (TelescopeCamera?.GameObject.GetComponent<MirrorFlipCamera>() is { } flip)
@@ -60,10 +60,9 @@ public partial class GuiControl
         }
 
         ToggleTelescopeMirrorH?.SetIsOnWithoutNotify(state);
-        NegateLabelCanvases(new Vector3(-1, 1, 1));
     }
 
-    /// <summary>Mirrors the telescope picture top-bottom, with the label canvases.</summary>
+    /// <summary>Mirrors the telescope picture top-bottom.</summary>
     public void ToggleMirrorV(bool state)
     {
         if (TelescopeCamera?.GameObject.GetComponent<MirrorFlipCamera>() is { } flip)
@@ -72,26 +71,6 @@ public partial class GuiControl
         }
 
         ToggleTelescopeMirrorV?.SetIsOnWithoutNotify(state);
-        NegateLabelCanvases(new Vector3(1, -1, 1));
-    }
-
-    private void NegateLabelCanvases(Vector3 factor)
-    {
-        foreach (var group in new[] { StaticMarkerSphereGroup, StaticMarkerSphereTileLoaderGroup })
-        {
-            if (group is null)
-            {
-                continue;
-            }
-
-            foreach (var m in group.GetComponentsInChildren<GPSMarker>(includeInactive: true))
-            {
-                if (m.GPSCanvas is { } c)
-                {
-                    c.Transform.LocalScale *= factor;
-                }
-            }
-        }
     }
 
     private void SetCameraModeSprite(Sprite? sprite)

@@ -12,6 +12,11 @@ uniform sampler2D _MainTex;
 uniform sampler2D _BumpMap;
 uniform sampler2D _HeightMap;
 uniform sampler2D _RampTex;
+// The other half of the globe: each half's textures stop at 0° and ±180°.
+uniform sampler2D _MainTexOther;
+uniform sampler2D _BumpMapOther;
+uniform sampler2D _HeightMapOther;
+uniform float _SeamLinked = 0.0;
 uniform vec4 _Color = vec4(1.0, 1.0, 1.0, 1.0);
 uniform vec4 _SpecColor = vec4(0.12, 0.12, 0.12, 1.0);
 uniform float _Shininess = 0.08;
@@ -29,22 +34,59 @@ out vec4 finalColor;
 
 const vec3 LUMA = vec3(0.299, 0.587, 0.114);
 
+// Within half a texel of a half's edge its texture is clamped; there the neighbour half's edge
+// texel is blended in, level by level of the mipmaps, so the pair reads as one map with the
+// usual filtering across 0° and ±180°.
+vec4 seamLevel(sampler2D own, sampler2D other, vec2 uv, float level, float texels)
+{
+    float n = max(texels / exp2(level), 1.0);
+    vec4 c = textureLod(own, uv, level);
+    float x = uv.x * n;
+    float right = clamp(x - (n - 0.5), 0.0, 0.5);
+    float left = clamp(0.5 - x, 0.0, 0.5);
+    if (right > 0.0)
+    {
+        c = mix(c, textureLod(other, vec2(0.0, uv.y), level), right);
+    }
+    if (left > 0.0)
+    {
+        c = mix(c, textureLod(other, vec2(1.0, uv.y), level), left);
+    }
+    return c;
+}
+
+vec4 seamTexture(sampler2D own, sampler2D other, vec2 uv)
+{
+    vec2 size = vec2(textureSize(own, 0));
+    vec2 px = dFdx(uv) * size;
+    vec2 py = dFdy(uv) * size;
+    float lod = max(0.0, 0.5 * log2(max(max(dot(px, px), dot(py, py)), 1e-8)));
+    float band = exp2(ceil(lod)) / size.x;
+    if (_SeamLinked < 0.5 || (uv.x > band && uv.x < 1.0 - band))
+    {
+        return texture(own, uv);
+    }
+
+    float level = floor(lod);
+    return mix(seamLevel(own, other, uv, level, size.x), seamLevel(own, other, uv, level + 1.0, size.x), lod - level);
+}
+
 vec3 bumpedNormal(vec3 n)
 {
     vec3 t = normalize(v_Tangent.xyz - n * dot(n, v_Tangent.xyz));
     // b runs along increasing v, down the picture; the content's green points up it (north).
     vec3 b = -cross(n, t) * v_Tangent.w;
-    vec3 m = texture(_BumpMap, v_Uv).xyz * 2.0 - 1.0;
+    vec3 m = seamTexture(_BumpMap, _BumpMapOther, v_Uv).xyz * 2.0 - 1.0;
     m.xy *= _NormalStrength;
     return normalize(t * m.x + b * m.y + n * max(m.z, 0.0));
 }
 
 void main()
 {
-    vec4 photo = texture(_MainTex, v_Uv) * _Color;
+    vec4 photo = seamTexture(_MainTex, _MainTexOther, v_Uv) * _Color;
     vec3 base = photo.rgb;
 #ifdef USE_HEIGHTCOLOR
-    float h = texture(_HeightMap, v_Uv).r;
+    float h = seamTexture(_HeightMap, _HeightMapOther, v_Uv).r;
     vec3 ramp = texture(_RampTex, vec2(h, 0.5)).rgb;
     // Mixed: the ramp's hue carries the photograph's brightness.
     vec3 mixed = ramp * (0.25 + 1.5 * dot(photo.rgb, LUMA));

@@ -8,32 +8,58 @@ namespace Kestrola.Platform.Raylib.UI;
 
 public sealed partial class UiRenderer
 {
+    private readonly List<(float Distance, int Order, Canvas Canvas)> m_WorldOrder = [];
+
     /// <summary>
     /// Draws world-space canvases as the camera sees them, farthest first so that translucent
-    /// labels blend; they are depth-tested against the scene already drawn but write no depth.
+    /// labels blend; they write no depth, and those with depth testing are hidden where the scene
+    /// already drawn lies in front of them.
     /// </summary>
     public void DrawWorldCanvases(IEnumerable<Canvas> canvases, Camera camera)
     {
         ArgumentNullException.ThrowIfNull(canvases);
         ArgumentNullException.ThrowIfNull(camera);
         var eye = camera.Transform.Position;
-        var ordered = canvases
-            .Where(c => c.IsActiveAndEnabled && c.Mode == CanvasMode.WorldSpace)
-            .OrderByDescending(c => Vector3.DistanceSquared(c.Transform.Position, eye))
-            .ToList();
+        m_WorldOrder.Clear();
+        foreach (var c in canvases)
+        {
+            if (c.IsActiveAndEnabled && c.Mode == CanvasMode.WorldSpace)
+            {
+                m_WorldOrder.Add((Vector3.DistanceSquared(c.Transform.Position, eye), m_WorldOrder.Count, c));
+            }
+        }
 
+        // Farthest first; equal distances keep the given order.
+        m_WorldOrder.Sort(static (a, b) => b.Distance.CompareTo(a.Distance) is var c and not 0 ? c : a.Order.CompareTo(b.Order));
         Begin3D(camera);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
-        foreach (var canvas in ordered)
+        var depth = true;
+        foreach (var (_, _, canvas) in m_WorldOrder)
         {
+            if (canvas.DepthTest != depth)
+            {
+                Rlgl.DrawRenderBatchActive();
+                depth = canvas.DepthTest;
+                if (depth)
+                {
+                    Rlgl.EnableDepthTest();
+                }
+                else
+                {
+                    Rlgl.DisableDepthTest();
+                }
+            }
+
             DrawWorldCanvas(canvas);
         }
 
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         RL.EndMode3D();
+        m_WorldOrder.Clear();
     }
 
     /// <summary>Loads a camera's projection and view (row-vector matrices, handed to GL as they lie in memory).</summary>

@@ -33,6 +33,9 @@ public sealed class Canvas : Behaviour
     /// <summary>World space: a collider in front of an element (the globe) keeps the pointer from reaching it.</summary>
     public bool BlockedByColliders { get; set; } = true;
 
+    /// <summary>World space: whether the scene drawn so far hides the canvas where it lies behind it (labels that keep whole names turn it off and judge their own view).</summary>
+    public bool DepthTest { get; set; } = true;
+
     public RectTransform RectTransform => RectTransform.Of(GameObject);
 
     /// <summary>False for a canvas placed inside another canvas; it then acts as a plain element.</summary>

@@ -15,6 +15,7 @@ public sealed partial class EventSystem
 
     private readonly Engine m_Engine;
     private readonly List<Canvas> m_Canvases = [];
+    private readonly List<IDrivenCanvases> m_Driven = [];
 
     private EventSystem(Engine engine, IUiTextMeasurer measurer)
     {
@@ -44,7 +45,7 @@ public sealed partial class EventSystem
     /// <summary>Pixels the pointer must move, pressed, before a drag starts.</summary>
     public float DragThreshold { get; set; } = 5f;
 
-    /// <summary>Every canvas of the engine, active or not, in the order they were made.</summary>
+    /// <summary>Every canvas of the engine, active or not, in the order they were made, except those of a driven set.</summary>
     public IReadOnlyList<Canvas> Canvases => m_Canvases;
 
     /// <summary>The system of an engine, made and hooked into its frame on first use.</summary>
@@ -108,7 +109,7 @@ public sealed partial class EventSystem
         return [.. list.OrderBy(c => c.SortingOrder)];
     }
 
-    /// <summary>The world-space root canvases that are shown.</summary>
+    /// <summary>The world-space root canvases that are shown, the driven sets' shown members included.</summary>
     public List<Canvas> WorldCanvases()
     {
         var list = new List<Canvas>();
@@ -120,12 +121,52 @@ public sealed partial class EventSystem
             }
         }
 
+        foreach (var set in m_Driven)
+        {
+            foreach (var c in set.Shown)
+            {
+                if (c.IsActiveAndEnabled)
+                {
+                    list.Add(c);
+                }
+            }
+        }
+
         return list;
+    }
+
+    /// <summary>Hands a set of world canvases to its owner: from now on only its shown members are drawn and hit.</summary>
+    public void AddDriven(IDrivenCanvases set)
+    {
+        ArgumentNullException.ThrowIfNull(set);
+        if (!m_Driven.Contains(set))
+        {
+            m_Driven.Add(set);
+            m_Canvases.RemoveAll(set.Owns);
+        }
+    }
+
+    public void RemoveDriven(IDrivenCanvases set) => m_Driven.Remove(set);
+
+    /// <summary>A canvas that a driven set took over after it was made: the set alone shows it from now on.</summary>
+    public void Release(Canvas canvas) => m_Canvases.Remove(canvas);
+
+    private bool IsDriven(Canvas canvas)
+    {
+        foreach (var set in m_Driven)
+        {
+            if (set.Owns(canvas))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private void OnComponentAdded(Component c)
     {
-        if (c is Canvas canvas)
+        if (c is Canvas canvas && !IsDriven(canvas))
         {
             m_Canvases.Add(canvas);
         }

@@ -130,4 +130,22 @@ public sealed class LabelTaskTests : AppFixture
         Gc.GuiCommand("loadmoon2k");
         Assert.True(Host.Engine.Log.Contains("loadmoon2k not found"));
     }
+
+    [Fact]
+    public void AGroupHiddenWhileTheTaskRunsStaysHidden()
+    {
+        var first = Group("Craters", 12);
+        var second = Group("Maria", 3);
+        var maria = m_Root.Transform.GetChild(1).GameObject;
+        var toggle = UiBuilder.CreateToggle(Gc.Transform, "InGameLabelSelection0", "Maria", isOn: true);
+        Gc.InGameLabelSelection = [toggle];
+        Gc.SMGroups = [maria];
+        Host.Step();
+        toggle.IsOn = false;
+        maria.SetActive(false);
+        Host.RunFrames(5);
+        Assert.Equal(12, Done(first));
+        Assert.Equal(3, Done(second));
+        Assert.False(maria.ActiveSelf);
+    }
 }

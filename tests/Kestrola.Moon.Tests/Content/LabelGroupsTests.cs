@@ -20,6 +20,6 @@ public class LabelGroupsTests
         string[] codes = ["AA", "SF", "RI", "LF", "MO", "DO", "ME", "LC", "CA", "VA", "SI", "PR", "RU", "PA", "PL", "OC", "AL"];
         Assert.Equal(17, codes.Select(LabelGroups.GroupOfCode).Distinct().Count());
         Assert.Equal("LF", LabelGroups.Groups[15].Code);
-        Assert.Equal("Lacus (lakes)", LabelGroups.ToggleCaption(2));
+        Assert.Equal("Lacus (lake)", LabelGroups.ToggleCaption(2));
     }
 }

@@ -33,7 +33,7 @@ public sealed class StartSceneTests : IDisposable
         var expected = StartScene.OnGlobe(-43.2958f, 348.7847f, 100f);
         Assert.True(Vector3.Distance(expected, p) < 0.01f);
         Assert.True(Vector3.Dot(tycho.Transform.Up, Vector3.Normalize(p)) > 0.9999f);
-        Assert.Contains("crater", tycho.Text_Content4, StringComparison.Ordinal);
+        Assert.StartsWith("On the near side", tycho.Text_Content4, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -80,10 +80,14 @@ public sealed class StartSceneTests : IDisposable
         gc.ToggleTelescopeMirrorH!.IsOn = true;
         var flip = gc.TelescopeCamera!.GameObject.GetComponent<Kestrola.Moon.Camera.MirrorFlipCamera>()!;
         Assert.True(flip.flipHorizontal);
-        Assert.All(labels.Zip(before), p => Assert.Equal(-p.Second.X, p.First.GPSCanvas!.Transform.LocalScale.X));
+        // The canvases drawn in a frame take the mirroring of the camera in use in that frame.
+        m_Host.Step();
+        Assert.All(gc.Labels!.Shown, c => Assert.True(c.Transform.LocalScale.X > 0));
         gc.ToggleTelescopeMirrorH.IsOn = false;
         Assert.False(flip.flipHorizontal);
-        Assert.Equal(before, labels.Select(m => m.GPSCanvas!.Transform.LocalScale));
+        m_Host.Step();
+        Assert.All(gc.Labels.Shown, c => Assert.True(c.Transform.LocalScale.X < 0));
+        _ = before;
 
         var orbit = Kestrola.Platform.UI.UiScriptSteps.FindControl<Kestrola.Platform.UI.Toggle>("ToggleRotation")!;
         orbit.IsOn = true;

@@ -17,6 +17,9 @@ public sealed class SearchTests : IDisposable
     public SearchTests()
     {
         m_Host.Engine.RethrowComponentExceptions = true;
+        m_Host.Engine.RenderSettings.ScreenWidth = 1280;
+        m_Host.Engine.RenderSettings.ScreenHeight = 800;
+        EventSystem.Attach(m_Host.Engine);
         m_Gc = Content.StartSceneRun.Open(m_Host, null);
         m_Gc.GuiCommand("LoadMoon2K");
         m_Field = UiScriptSteps.FindControl<InputField>("InputSearchFeature")!;
@@ -24,7 +27,10 @@ public sealed class SearchTests : IDisposable
 
     public void Dispose() => m_Host.Dispose();
 
-    private int Rows() => m_Gc.SearchResultDisplay!.Transform.Children.Count(c => c.GameObject.IsAlive);
+    private IEnumerable<GameObject> ShownRows() =>
+        m_Gc.SearchResultDisplay!.Transform.Children.Select(c => c.GameObject).Where(g => g.IsAlive && g.ActiveSelf && g.GetComponentInChildren<Button>() is not null);
+
+    private SearchResultList List => m_Gc.PanelSearchResultDisplay!.GetComponent<SearchResultList>()!;
 
     private void Search(string text)
     {
@@ -34,45 +40,90 @@ public sealed class SearchTests : IDisposable
     }
 
     [Fact]
-    public void LowerCaseTextFindsNamesInAnyCaseInListOrder()
+    public void LowerCaseTextFindsNamesInAnyCaseBeginningsFirstThenAlphabetically()
     {
         Search("tycho");
         var names = m_Gc.LastSearchResult.Select(m => m.Text_Headline).ToList();
-        Assert.Contains("Tycho", names);
+        Assert.Equal("Tycho", names[0]);
         Assert.All(names, n => Assert.Contains("tycho", n.ToLowerInvariant(), StringComparison.Ordinal));
+        var starting = names.TakeWhile(n => n.StartsWith("Tycho", StringComparison.Ordinal)).ToList();
+        Assert.Equal(starting.Order(StringComparer.Create(new System.Globalization.CultureInfo("en-US"), true)), starting);
         Assert.True(m_Gc.PanelSearchResultDisplay!.ActiveSelf);
-        Assert.Equal(names.Count, Rows());
-        var first = m_Gc.SearchResultDisplay!.Transform.GetChild(0).GameObject.GetComponentInChildren<Text>()!;
+        Assert.Equal(names.Count + " features", List.HeaderText);
+        var first = ShownRows().First().GetComponentInChildren<Text>()!;
         Assert.Equal("<b>" + names[0] + "</b>\r\n(" + GuiControl.GetTypeFromGPSMarker(m_Gc.LastSearchResult[0]) + " " + m_Gc.LastSearchResult[0].Text_Content3 + ")", first.Value);
     }
 
     [Fact]
-    public void NoMatchHidesThePanelAndAnEmptyTextLeavesIt()
+    public void NoMatchSaysSoAndAnEmptyTextLeavesTheList()
     {
         Search("tycho");
-        var rows = Rows();
+        var rows = ShownRows().Count();
         Search("");
         Assert.Empty(m_Gc.LastSearchResult);
-        Assert.Equal(rows, Rows());
+        Assert.Equal(rows, ShownRows().Count());
         Assert.True(m_Gc.PanelSearchResultDisplay!.ActiveSelf);
         Search("no such feature");
-        Assert.False(m_Gc.PanelSearchResultDisplay.ActiveSelf);
-        Assert.Equal(0, Rows());
+        Assert.True(m_Gc.PanelSearchResultDisplay.ActiveSelf);
+        Assert.Equal("No feature name contains \"no such feature\".", List.HeaderText);
+        Assert.Empty(ShownRows());
+    }
+
+    [Fact]
+    public void AOneLetterSearchBuildsOnlyTheRowsOnScreenEachNamedForItsResult()
+    {
+        Search("a");
+        var count = m_Gc.LastSearchResult.Count;
+        Assert.True(count > 1000);
+        Assert.Equal(count.ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("en-US")) + " features", List.HeaderText);
+        Assert.True(m_Gc.SearchResultDisplay!.Transform.ChildCount <= SearchResultList.MostRowsShown + 3);
+        Assert.NotNull(UiScriptSteps.FindControl<Button>("SearchResultButton_0"));
+        Assert.NotNull(UiScriptSteps.FindControl<Button>("SearchResultButton_3"));
+
+        // Scrolled to the end, the last result has a row of its own, and it turns the view to it.
+        var scroll = m_Gc.PanelSearchResultDisplay!.GetComponentInChildren<ScrollRect>()!;
+        scroll.VerticalNormalizedPosition = 0f;
+        m_Host.Step();
+        var last = UiScriptSteps.FindControl<Button>("SearchResultButton_" + (count - 1));
+        Assert.NotNull(last);
+        Assert.Contains(m_Gc.LastSearchResult[count - 1].Text_Headline, last!.GameObject.GetComponentInChildren<Text>()!.Value, StringComparison.Ordinal);
+        Assert.Null(UiScriptSteps.FindControl<Button>("SearchResultButton_0"));
+        last.OnClick.Invoke();
+        var target = Vector3.Normalize(m_Gc.LastSearchResult[count - 1].Transform.Position);
+        Assert.True(Vector3.Dot(Vector3.Normalize(m_Gc.MainCamera!.Transform.Position), target) > 0.9999f);
+    }
+
+    [Fact]
+    public void ThePanelIsAsHighAsItsRows()
+    {
+        float Height() => m_Gc.PanelSearchResultDisplay!.GetComponent<RectTransform>()!.SizeDelta.Y;
+        Search("Tycho A");
+        var one = Height();
+        Search("tycho");
+        var many = Height();
+        Search("a");
+        Assert.True(one < many);
+        Assert.Equal(many, Height());
     }
 
     [Theory]
-    [InlineData("SI", "Sinus Iridum", "Sinus / Bay")]
-    [InlineData("PA", "Palus Somni", "Palus / Marsh")]
-    [InlineData("MO", "Montes Apenninus", "Mountain Ranges")]
-    [InlineData("MO", "Mons Piton", "Mountains")]
-    [InlineData("RI", "Rimae Hippalus", "Rimae")]
-    [InlineData("RI", "Rima Hadley", "Rima")]
-    [InlineData("DO", "Serpentine Ridge", "")]
-    [InlineData("AA", "Tycho", "Craters")]
-    [InlineData("SF", "Tycho A", "Small Craters")]
-    [InlineData("RU", "Rupes Recta", "Rupēs")]
-    public void CategoriesByCodeAndName(string code, string name, string category) =>
-        Assert.Equal(category, GuiControl.GetTypeFromGPSMarker(new GPSMarker { Text_Content2 = code, Text_Headline = name }));
+    [InlineData("SI", "Sinus Iridum", "Sinus (bay)")]
+    [InlineData("PA", "Palus Somni", "Palus (marsh)")]
+    [InlineData("MO", "Montes Apenninus", "Mons (mountain)")]
+    [InlineData("RI", "Rima Hadley", "Rima (rille)")]
+    [InlineData("AA", "Tycho", "Crater")]
+    [InlineData("SF", "Tycho A", "Satellite crater")]
+    [InlineData("XX", "Unknown", "")]
+    public void CategoriesAreTheNamesTheLabelAndInformationPanelsUse(string code, string name, string category)
+    {
+        var m = new GPSMarker { Text_Content2 = code, Text_Headline = name };
+        Assert.Equal(category, GuiControl.GetTypeFromGPSMarker(m));
+        Assert.Equal(category, FeatureKinds.Of(code));
+        if (category.Length > 0)
+        {
+            Assert.Equal(category, LabelGroups.Groups[LabelGroups.GroupOfCode(code)].Caption);
+        }
+    }
 
     [Fact]
     public void ARowMovesTheOrbitCameraRoundAtItsDistance()
@@ -85,5 +136,25 @@ public sealed class SearchTests : IDisposable
         Assert.Equal(d, cam.Position.Length(), 2);
         Assert.True(Vector3.Dot(Vector3.Normalize(cam.Position), Vector3.Normalize(tycho.Transform.Position)) > 0.9999f);
         Assert.True(Vector3.Dot(cam.Forward, Vector3.Normalize(tycho.Transform.Position - cam.Position)) > 0.9999f);
+    }
+
+    [Fact]
+    public void InTheTelescopeARowBringsTheFeatureToTheMiddleSeenFromTheSameSide()
+    {
+        m_Gc.ToggleCameraMode();
+        UiScriptSteps.FindControl<Toggle>("ToggleTelescope")!.IsOn = true;
+        Search("Mare Crisium");
+        var crisium = m_Gc.LastSearchResult[0];
+        var cam = m_Gc.TelescopeCamera!.Transform;
+        var forward = cam.Forward;
+        var up = cam.Up;
+        m_Gc.LocateSearchResult(crisium);
+        var target = crisium.Transform.Position;
+        Assert.True(Vector3.Dot(cam.Forward, forward) > 0.99999f);
+        Assert.True(Vector3.Dot(cam.Up, up) > 0.99999f);
+        var toTarget = target - cam.Position;
+        Assert.True((toTarget - cam.Forward * Vector3.Dot(toTarget, cam.Forward)).Length() < 0.01f);
+        m_Host.Step();
+        Assert.True(Vector3.Distance(target, m_Gc.TelescopeHitPointOnGlobe) < 2f);
     }
 }
