@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using System.Text.Encodings.Web;
 using System.Text.Json;
 using Kestrola.Moon.Content;
 
@@ -113,8 +114,9 @@ public static class TonightCommand
     {
         ArgumentNullException.ThrowIfNull(r);
         var buffer = new MemoryStream();
-        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
+            // Relaxed escaping keeps "+01:00" and the names' diacritics readable; the output is no HTML.
             w.WriteStartObject();
             w.WriteNumber("lat", r.Place.Latitude);
             w.WriteNumber("lonEast", r.Place.LongitudeEast);
