@@ -1,0 +1,208 @@
+using System.Globalization;
+using System.Numerics;
+using Kestrola.Moon.Content;
+using Kestrola.Moon.Markers;
+using Kestrola.Moon.Planner;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.UI;
+
+namespace Kestrola.Moon.UI;
+
+public partial class GuiControl
+{
+    /// <summary>Rows the terminator list shows at most; the heading gives the full count.</summary>
+    public const int TonightTerminatorRows = 60;
+
+    public GameObject? PanelTonight;
+    public Text? TonightHeading;
+    public Text? TonightPlaceText;
+    public Text[] TonightEventValues = [];
+    public Text? TonightFigures;
+    public Text? TonightPhaseNames;
+    public Text? TonightPhaseDates;
+    public Text? TonightTerminatorHeading;
+    public GameObject? TonightTerminatorList;
+    public GameObject? TonightTerminatorRowObject;
+
+    /// <summary>The features of the catalogue the labels were made from.</summary>
+    public IReadOnlyList<FeatureRecord> FeatureRecords = [];
+
+    /// <summary>The clock the panel takes "now" from; tests and scripts may set another.</summary>
+    public Func<DateTime> TonightClock = () => DateTime.UtcNow;
+
+    /// <summary>The zone the panel shows times in: the device's unless set.</summary>
+    public TimeZoneInfo TonightZone = TimeZoneInfo.Local;
+
+    private TonightReport? m_TonightReport;
+    private string m_TonightKey = "";
+    private int m_ChosenTerminatorRow = -1;
+    private readonly List<TerminatorFeature> m_TerminatorRows = [];
+
+    /// <summary>The figures the panel shows now; null before it was first opened.</summary>
+    public TonightReport? LastTonightReport => m_TonightReport;
+
+    /// <summary>The features the terminator rows list, in row order.</summary>
+    public IReadOnlyList<TerminatorFeature> TonightTerminatorRowsShown => m_TerminatorRows;
+
+    /// <summary>Opens or closes the Tonight panel; the other settings panels close, the libration chart with it.</summary>
+    public void ToggleTonight()
+    {
+        FlipSettingsPanel(PanelTonight);
+        if (PanelTonight is { ActiveSelf: true })
+        {
+            RestartTonightClock();
+            RefreshTonight(force: true);
+        }
+        else
+        {
+            PanelLibrationChart?.SetActive(false);
+        }
+    }
+
+    /// <summary>Recomputes the figures when the place, the chosen instant or the shown label groups changed (or when forced).</summary>
+    public void RefreshTonight(bool force = false)
+    {
+        var place = TonightPlace();
+        var chosen = TonightChosenUtc();
+        var key = string.Create(CultureInfo.InvariantCulture, $"{place.Latitude:R}/{place.LongitudeEast:R}/{chosen:O}/{TonightZone.Id}/{ShownGroupsKey()}");
+        if (!force && key == m_TonightKey)
+        {
+            return;
+        }
+
+        m_TonightKey = key;
+        var date = DateOnly.FromDateTime(TimeZoneInfo.ConvertTimeFromUtc(chosen, TonightZone));
+        m_TonightReport = TonightReport.Compute(new Ephemeris.Moon(), place, chosen, date, TonightZone, FeatureRecords, GroupShown);
+        ShowTonightFigures(m_TonightReport);
+        ShowTerminatorRows(m_TonightReport);
+        RefreshLibrationChart();
+    }
+
+    /// <summary>Turns the view to the feature of a terminator row, as a search result does, and marks the row.</summary>
+    public void ChooseTerminatorRow(int row)
+    {
+        if (row < 0 || row >= m_TerminatorRows.Count)
+        {
+            return;
+        }
+
+        m_ChosenTerminatorRow = row;
+        MarkChosenTerminatorRow();
+        var name = m_TerminatorRows[row].Feature.Name;
+        if (ADO?.MarkerList.FirstOrDefault(m => m.Text_Headline == name) is { } marker)
+        {
+            LocateSearchResult(marker);
+        }
+    }
+
+    private bool GroupShown(int group) => group >= SMGroups.Length || SMGroups[group].ActiveSelf;
+
+    private string ShownGroupsKey() => string.Concat(SMGroups.Select(g => g.ActiveSelf ? '1' : '0'));
+
+    private void ShowTonightFigures(TonightReport r)
+    {
+        var z = r.Zone;
+        var d = r.Day;
+        if (TonightHeading is not null)
+        {
+            TonightHeading.Value = "<b>Tonight, " + TonightText.Date(r.LocalDate) + "</b>";
+        }
+
+        if (TonightPlaceText is not null)
+        {
+            TonightPlaceText.Value = TonightText.Place(r.Place) + ", times in " + TonightText.ZoneAt(z, r.InstantUtc);
+        }
+
+        if (TonightEventValues.Length == 3)
+        {
+            TonightEventValues[0].Value = TonightText.Clock(d.Rise, z, "none");
+            TonightEventValues[1].Value = d.Transit is { } t ? TonightText.Clock(t, z) + ", " + TonightText.Degrees(d.TransitAltitude) : "none";
+            TonightEventValues[2].Value = TonightText.Clock(d.Set, z, "none");
+        }
+
+        if (TonightFigures is not null)
+        {
+            TonightFigures.Value = string.Join("\n",
+                "At " + TonightText.Clock(r.InstantUtc, z) + ": altitude " + TonightText.Degrees(r.Altitude) + ", azimuth "
+                    + TonightText.Degrees(r.Azimuth) + " " + TonightText.Compass(r.Azimuth),
+                r.PhaseName + ", " + TonightText.Percent(r.IlluminatedFraction) + " lit, age " + TonightText.OneDecimal(r.AgeDays) + " days",
+                "Colongitude " + TonightText.Degrees(r.Colongitude),
+                "Libration " + TonightText.Degrees(r.LibrationLongitude, true) + " longitude, " + TonightText.Degrees(r.LibrationLatitude, true) + " latitude",
+                r.FavouredLimb);
+        }
+
+        if (TonightPhaseNames is not null && TonightPhaseDates is not null)
+        {
+            TonightPhaseNames.Value = string.Join("\n", r.NextPhases.Select(p => MoonPhases.Name(p.Phase)));
+            TonightPhaseDates.Value = string.Join("\n", r.NextPhases.Select(p => TonightText.DayAndClock(p.Utc, z)));
+        }
+    }
+
+    private void ShowTerminatorRows(TonightReport r)
+    {
+        m_TerminatorRows.Clear();
+        m_TerminatorRows.AddRange(r.Terminator.Take(TonightTerminatorRows));
+        m_ChosenTerminatorRow = -1;
+        if (TonightTerminatorHeading is not null)
+        {
+            var count = r.Terminator.Count;
+            TonightTerminatorHeading.Value = "<b>Along the terminator, " + count.ToString(CultureInfo.InvariantCulture)
+                + (count == 1 ? " feature" : " features") + (count > TonightTerminatorRows ? ", the largest " + TonightTerminatorRows.ToString(CultureInfo.InvariantCulture) + " listed" : "") + "</b>";
+        }
+
+        if (TonightTerminatorList is null || TonightTerminatorRowObject is null)
+        {
+            return;
+        }
+
+        foreach (var old in TonightTerminatorList.Transform.Children.ToArray())
+        {
+            Objects.Destroy(old.GameObject);
+        }
+
+        for (var i = 0; i < m_TerminatorRows.Count; i++)
+        {
+            var f = m_TerminatorRows[i];
+            var row = Objects.Instantiate(TonightTerminatorRowObject);
+            row.Name = "TonightTerminatorRow" + i.ToString(CultureInfo.InvariantCulture);
+            row.Transform.SetParent(TonightTerminatorList.Transform, worldPositionStays: true);
+            row.Transform.LocalScale = Vector3.One;
+            if (row.GetComponentInChildren<Button>() is { } button)
+            {
+                button.GameObject.Name = "TonightTerminatorRowButton" + i.ToString(CultureInfo.InvariantCulture);
+                var index = i;
+                button.OnClick.AddListener(() => ChooseTerminatorRow(index));
+            }
+
+            if (row.GetComponentInChildren<Text>() is { } text)
+            {
+                var size = f.Feature.DiameterText.Length > 0 ? ", " + f.Feature.DiameterText : "";
+                text.Value = "<b>" + f.Feature.Name + "</b>  " + f.Feature.Descriptor + size + "\nSun " + TonightText.Degrees(f.SunAltitude) + ", " + TonightText.Side(f);
+            }
+        }
+    }
+
+    private void MarkChosenTerminatorRow()
+    {
+        if (TonightTerminatorList is null)
+        {
+            return;
+        }
+
+        var i = 0;
+        foreach (var child in TonightTerminatorList.Transform.Children)
+        {
+            if (!child.GameObject.IsAlive)
+            {
+                continue;
+            }
+
+            if (child.GameObject.GetComponentInChildren<Button>()?.TargetGraphic is Image image)
+            {
+                image.Color = i == m_ChosenTerminatorRow ? UiBuilder.AccentColor : UiBuilder.ControlColor;
+            }
+
+            i++;
+        }
+    }
+}

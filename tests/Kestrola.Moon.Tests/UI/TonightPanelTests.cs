@@ -1,0 +1,106 @@
+using System.Numerics;
+using Kestrola.Moon.Content;
+using Kestrola.Moon.Planner;
+using Kestrola.Moon.UI;
+using Kestrola.Platform.Hosting;
+using Kestrola.Platform.UI;
+
+namespace Kestrola.Moon.Tests.UI;
+
+public sealed class TonightPanelTests : IDisposable
+{
+    // A first-quarter evening: 2024-03-17, 22:00 at UTC+01:00.
+    private static readonly DateTime Evening = new(2024, 3, 17, 21, 0, 0, DateTimeKind.Utc);
+
+    private readonly HeadlessHost m_Host = new();
+    private readonly GuiControl m_Gc;
+
+    public TonightPanelTests()
+    {
+        m_Host.Engine.RethrowComponentExceptions = true;
+        m_Gc = Content.StartSceneRun.Open(m_Host, null);
+        m_Gc.GuiCommand("LoadMoon2K");
+        m_Gc.TonightClock = () => Evening;
+        m_Gc.TonightZone = TonightText.FixedZone(TimeSpan.FromHours(1));
+        Click("ToggleTonight");
+    }
+
+    public void Dispose() => m_Host.Dispose();
+
+    private void Click(string name)
+    {
+        Assert.True(UiScriptSteps.FindControl<Button>(name)?.Click(), name);
+        m_Host.Step();
+    }
+
+    private IEnumerable<string> RowTexts() =>
+        m_Gc.TonightTerminatorList!.Transform.Children.Where(c => c.GameObject.IsAlive)
+            .Select(c => c.GameObject.GetComponentInChildren<Text>()!.Value);
+
+    [Fact]
+    public void PanelShowsLocalTimesWithTheZone()
+    {
+        Assert.True(m_Gc.PanelTonight!.ActiveSelf);
+        Assert.Equal("<b>Tonight, Sun 17 Mar 2024</b>", m_Gc.TonightHeading!.Value);
+        Assert.Equal("50.96° N, 10.32° E, times in UTC+01:00", m_Gc.TonightPlaceText!.Value);
+        Assert.Equal(["09:48", "18:55, 67.2°", "03:05"], m_Gc.TonightEventValues.Select(t => t.Value));
+        Assert.StartsWith("At 22:00: altitude ", m_Gc.TonightFigures!.Value, StringComparison.Ordinal);
+        Assert.Contains("Waxing Gibbous, ", m_Gc.TonightFigures.Value, StringComparison.Ordinal);
+        Assert.Contains("limb tilted toward you", m_Gc.TonightFigures.Value, StringComparison.Ordinal);
+        Assert.Equal("Full Moon\nLast Quarter\nNew Moon\nFirst Quarter", m_Gc.TonightPhaseNames!.Value);
+        Assert.StartsWith("Mon 25 Mar 08:0", m_Gc.TonightPhaseDates!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TerminatorRowsAreTheLargestFeaturesAndFollowTheLabelGroups()
+    {
+        var report = m_Gc.LastTonightReport!;
+        Assert.Equal(Math.Min(GuiControl.TonightTerminatorRows, report.Terminator.Count), RowTexts().Count());
+        Assert.StartsWith("<b>" + report.Terminator[0].Feature.Name + "</b>", RowTexts().First(), StringComparison.Ordinal);
+        Assert.Contains(m_Gc.TonightTerminatorRowsShown, f => f.Feature.TypeCode == "AA");
+
+        var craters = Enumerable.Range(0, m_Gc.InGameLabelSelection.Length).Single(k => LabelGroups.GroupOfToggle(k) == LabelGroups.GroupOfCode("AA"));
+        m_Gc.InGameLabelSelection[craters].IsOn = false;
+        m_Host.Step();
+        Assert.DoesNotContain(m_Gc.TonightTerminatorRowsShown, f => f.Feature.TypeCode == "AA");
+        Assert.Equal(m_Gc.TonightTerminatorRowsShown.Count, RowTexts().Count());
+    }
+
+    [Fact]
+    public void ARowTurnsTheViewToItsFeatureAndIsMarked()
+    {
+        var feature = m_Gc.TonightTerminatorRowsShown[2].Feature;
+        Click("TonightTerminatorRowButton2");
+        var marker = m_Gc.ADO!.MarkerList.First(m => m.Text_Headline == feature.Name);
+        var camera = m_Gc.MainCamera!.Transform;
+        Assert.True(Vector3.Dot(Vector3.Normalize(camera.Position), Vector3.Normalize(marker.Transform.Position)) > 0.9999f);
+        var row = UiScriptSteps.FindControl<Button>("TonightTerminatorRowButton2")!;
+        Assert.Equal(UiBuilder.AccentColor, ((Image)row.TargetGraphic!).Color);
+    }
+
+    [Fact]
+    public void ClickingAChartDayChoosesThatDate()
+    {
+        Click("ToggleLibrationChart");
+        Assert.Equal(2 * LibrationChart.HalfSpan + 1, m_Gc.LibrationChartDaysShown.Count);
+        Assert.True(m_Gc.LibrationChartToday!.GameObject.ActiveSelf);
+
+        Click("LibrationChartDay13");
+        Assert.Equal(Evening.AddDays(-7), m_Gc.TonightChosenUtc());
+        Assert.Equal(new DateOnly(2024, 3, 10), m_Gc.LastTonightReport!.LocalDate);
+        Assert.Equal("<b>Tonight, Sun 10 Mar 2024</b>", m_Gc.TonightHeading!.Value);
+        // The chosen point is drawn larger; the chart's range stays where it was.
+        Assert.Equal(new Vector2(12, 12), m_Gc.LibrationChartDays[13].RectTransform.SizeDelta);
+        Assert.Equal(new Vector2(8, 8), m_Gc.LibrationChartDays[20].RectTransform.SizeDelta);
+        Assert.Equal(Evening.AddDays(-20), m_Gc.LibrationChartDaysShown[0].Utc);
+    }
+
+    [Fact]
+    public void ClosingThePanelClosesTheChart()
+    {
+        Click("ToggleLibrationChart");
+        Click("ToggleTonight");
+        Assert.False(m_Gc.PanelTonight!.ActiveSelf);
+        Assert.False(m_Gc.PanelLibrationChart!.ActiveSelf);
+    }
+}
