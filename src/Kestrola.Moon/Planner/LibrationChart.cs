@@ -1,6 +1,7 @@
 
 namespace Kestrola.Moon.Planner;
 
+using Kestrola.Moon.Ephemeris;
 using Moon = Kestrola.Moon.Ephemeris.Moon;
 
 /// <summary>The sub-observer point and the colongitude, one point a day around a chosen instant.</summary>
@@ -19,7 +20,7 @@ public static class LibrationChart
         {
             DateTime t = chosenUtc.AddDays(d);
             float[] v = MoonSky.Values(moon, t, place);
-            days.Add(new LibrationDay(d, t, MoonSky.Wrap180(v[15] * Deg), v[16] * Deg, Colongitude(v)));
+            days.Add(new LibrationDay(d, t, MoonSky.Wrap180(v[MoonValue.TopoLibrationLongitude] * Deg), v[MoonValue.TopoLibrationLatitude] * Deg, Colongitude(v)));
         }
 
         return days;
@@ -28,7 +29,7 @@ public static class LibrationChart
     /// <summary>The colongitude of a vector, degrees in [0, 360).</summary>
     internal static double Colongitude(float[] v)
     {
-        double c = v[14] * Deg % 360.0;
+        double c = v[MoonValue.Colongitude] * Deg % 360.0;
         return c < 0 ? c + 360.0 : c;
     }
 }

@@ -5,6 +5,7 @@
 
 namespace Kestrola.Moon.Planner;
 
+using Kestrola.Moon.Ephemeris;
 using Moon = Kestrola.Moon.Ephemeris.Moon;
 
 /// <summary>Elongation and the instants of the principal phases.</summary>
@@ -29,7 +30,7 @@ public static class MoonPhases
         ArgumentNullException.ThrowIfNull(moon);
         // Geocentric longitudes: the observer does not matter.
         float[] v = moon.Mond(utc.Year, utc.Month, utc.Day, utc.Hour, utc.Minute, utc.Second, 0f, 0f);
-        double e = (v[0] - v[26]) * Deg % 360.0;
+        double e = (v[MoonValue.Lambda] - v[MoonValue.SunLongitude]) * Deg % 360.0;
         return e < 0 ? e + 360.0 : e;
     }
 

@@ -4,6 +4,7 @@
 
 namespace Kestrola.Moon.Planner;
 
+using Kestrola.Moon.Ephemeris;
 using Moon = Kestrola.Moon.Ephemeris.Moon;
 
 /// <summary>Altitude, azimuth and hour angle of the Moon for one instant and observer.</summary>
@@ -27,7 +28,7 @@ public static class MoonSky
     public static double CentreAltitude(float[] v, float latitude)
     {
         ArgumentNullException.ThrowIfNull(v);
-        double phi = latitude / Deg, dec = v[7], hourAngle = v[21] - v[6];
+        double phi = latitude / Deg, dec = v[MoonValue.TopoDeclination], hourAngle = v[MoonValue.SiderealTime] - v[MoonValue.TopoRightAscension];
         return Math.Asin(Math.Sin(phi) * Math.Sin(dec) + Math.Cos(phi) * Math.Cos(dec) * Math.Cos(hourAngle)) * Deg;
     }
 
@@ -38,21 +39,21 @@ public static class MoonSky
     public static double UpperLimbAltitude(float[] v, float latitude)
     {
         ArgumentNullException.ThrowIfNull(v);
-        return CentreAltitude(v, latitude) + v[25] * Deg + HorizonRefraction;
+        return CentreAltitude(v, latitude) + v[MoonValue.TopoSemidiameter] * Deg + HorizonRefraction;
     }
 
     /// <summary>Topocentric hour angle, degrees in (−180, 180]: negative east of the meridian.</summary>
     public static double HourAngle(float[] v)
     {
         ArgumentNullException.ThrowIfNull(v);
-        return Wrap180((v[21] - v[6]) * Deg);
+        return Wrap180((v[MoonValue.SiderealTime] - v[MoonValue.TopoRightAscension]) * Deg);
     }
 
     /// <summary>Compass azimuth of the centre, degrees from north through east, [0, 360).</summary>
     public static double Azimuth(float[] v, float latitude)
     {
         ArgumentNullException.ThrowIfNull(v);
-        double phi = latitude / Deg, dec = v[7], h = v[21] - v[6];
+        double phi = latitude / Deg, dec = v[MoonValue.TopoDeclination], h = v[MoonValue.SiderealTime] - v[MoonValue.TopoRightAscension];
         // From the south point towards the west, then turned to start at north.
         double fromSouth = Math.Atan2(Math.Cos(dec) * Math.Sin(h), Math.Sin(phi) * Math.Cos(dec) * Math.Cos(h) - Math.Cos(phi) * Math.Sin(dec)) * Deg;
         double a = (fromSouth + 180.0) % 360.0;

@@ -4,6 +4,7 @@ using Kestrola.Moon.Content;
 
 namespace Kestrola.Moon.Planner;
 
+using Kestrola.Moon.Ephemeris;
 using Moon = Kestrola.Moon.Ephemeris.Moon;
 
 /// <summary>The observing figures for a place, a local date and an instant; times in universal time.</summary>
@@ -85,9 +86,9 @@ public sealed class TonightReport
         instantUtc = MoonRiseSet.WholeSecond(instantUtc);
         var (from, to) = LocalDay(localDate, zone);
         float[] v = MoonSky.Values(moon, instantUtc, place);
-        double k = v[20];
-        double l = MoonSky.Wrap180(v[15] * Deg), b = v[16] * Deg;
-        double l0 = MoonSky.Wrap180(v[12] * Deg), b0 = v[13] * Deg;
+        double k = v[MoonValue.IlluminatedFraction];
+        double l = MoonSky.Wrap180(v[MoonValue.TopoLibrationLongitude] * Deg), b = v[MoonValue.TopoLibrationLatitude] * Deg;
+        double l0 = MoonSky.Wrap180(v[MoonValue.SunSelenographicLongitude] * Deg), b0 = v[MoonValue.SunSelenographicLatitude] * Deg;
         var next = MoonPhases.NextFour(moon, instantUtc);
         DateTime lastNew = MoonPhases.Previous(moon, instantUtc, PrincipalPhase.NewMoon);
 

@@ -12,6 +12,6 @@ public class LibrationWordsTests
     [InlineData(4.0, -4.0, "south-east limb tilted toward you, 5.7°")]
     [InlineData(-3.0, 3.1, "north-west limb tilted toward you, 4.3°")]
     [InlineData(0.3, -0.2, "no limb tilted toward you, 0.4°")]   // too little to favour a limb
-    public void Favoured_limb_in_words(double longitude, double latitude, string words) =>
+    public void FavouredLimbInWords(double longitude, double latitude, string words) =>
         Assert.Equal(words, LibrationWords.Describe(longitude, latitude));
 }

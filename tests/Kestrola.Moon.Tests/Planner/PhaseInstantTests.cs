@@ -16,7 +16,7 @@ public class PhaseInstantTests
     [InlineData(PrincipalPhase.NewMoon, "2027-01-07T20:25:06")]
     [InlineData(PrincipalPhase.FullMoon, "1969-07-29T02:45:36")]   // ΔT from the polynomial
     [InlineData(PrincipalPhase.FirstQuarter, "2030-06-09T03:36:19")]
-    public void Quarter_instants_lie_within_two_minutes_of_the_elongation_crossing(PrincipalPhase phase, string published)
+    public void QuarterInstantsLieWithinTwoMinutesOfTheElongationCrossing(PrincipalPhase phase, string published)
     {
         var moon = new Moon();
         var expected = DateTime.ParseExact(published, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
@@ -42,7 +42,7 @@ public class PhaseInstantTests
     }
 
     [Fact]
-    public void The_next_four_phases_come_in_time_order_within_a_month()
+    public void TheNextFourPhasesComeInTimeOrderWithinAMonth()
     {
         var from = new DateTime(2026, 12, 24, 21, 0, 0, DateTimeKind.Utc);
         var four = MoonPhases.NextFour(new Moon(), from);
@@ -59,7 +59,7 @@ public class PhaseInstantTests
     [InlineData("2024-03-25T00:00:00", 0.99, "Full Moon")]          // seven hours before it
     [InlineData("2024-04-05T12:00:00", 0.15, "Waning Crescent")]
     [InlineData("2024-03-29T12:00:00", 0.85, "Waning Gibbous")]
-    public void Phase_names_the_principal_phase_for_half_a_day_around_it(string utc, double k, string name)
+    public void PhaseNamesThePrincipalPhaseForHalfADayAroundIt(string utc, double k, string name)
     {
         var moon = new Moon();
         var t = DateTime.ParseExact(utc, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
@@ -69,7 +69,7 @@ public class PhaseInstantTests
     }
 
     [Fact]
-    public void Age_counts_from_the_last_new_moon()
+    public void AgeCountsFromTheLastNewMoon()
     {
         var t = new DateTime(2024, 3, 17, 21, 0, 0, DateTimeKind.Utc);
         var r = TonightReport.Compute(new Moon(), ObserverPlace.Default, t, DateOnly.FromDateTime(t), TimeZoneInfo.Utc, [], _ => true);

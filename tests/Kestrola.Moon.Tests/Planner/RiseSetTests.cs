@@ -20,7 +20,7 @@ public class RiseSetTests
 
     [Theory]
     [MemberData(nameof(Days))]
-    public void Rise_transit_and_set_agree_with_a_fine_search_to_the_minute(
+    public void RiseTransitAndSetAgreeWithAFineSearchToTheMinute(
         string reason, float lat, float lon, string date, int zoneMinutes, string rise, string transit, string set)
     {
         _ = (rise, transit, set);
@@ -37,7 +37,7 @@ public class RiseSetTests
 
     [Theory]
     [MemberData(nameof(Days))]
-    public void Rise_transit_and_set_agree_with_an_independent_ephemeris_to_the_minute(
+    public void RiseTransitAndSetAgreeWithAnIndependentEphemerisToTheMinute(
         string reason, float lat, float lon, string date, int zoneMinutes, string rise, string transit, string set)
     {
         var (from, to) = Window(date, zoneMinutes);
@@ -48,7 +48,7 @@ public class RiseSetTests
     }
 
     [Fact]
-    public void Transit_altitude_is_the_highest_the_centre_climbs()
+    public void TransitAltitudeIsTheHighestTheCentreClimbs()
     {
         var moon = new Moon();
         var place = new ObserverPlace(-33.8688f, 151.2093f);
@@ -62,7 +62,7 @@ public class RiseSetTests
     }
 
     [Fact]
-    public void A_local_day_across_a_clock_change_is_23_hours_long()
+    public void ALocalDayAcrossAClockChangeIs23HoursLong()
     {
         var berlin = TimeZoneInfo.FindSystemTimeZoneById("Europe/Berlin");
         var (from, to) = TonightReport.LocalDay(new DateOnly(2024, 3, 31), berlin);

@@ -22,7 +22,7 @@ public class TerminatorTests
     ];
 
     [Fact]
-    public void Features_with_the_sun_0_to_12_degrees_high_on_the_near_side_largest_first()
+    public void FeaturesWithTheSun0To12DegreesHighOnTheNearSideLargestFirst()
     {
         var list = Terminator.Along(Fixture, 80, 0, 0, 0, group => group != LabelGroups.GroupOfCode("ME"));
         Assert.Equal(["Morning high", "Morning six", "Morning low"], list.Select(x => x.Feature.Name));
@@ -31,14 +31,14 @@ public class TerminatorTests
     }
 
     [Fact]
-    public void Switching_a_label_group_on_brings_its_features_in()
+    public void SwitchingALabelGroupOnBringsItsFeaturesIn()
     {
         var list = Terminator.Along(Fixture, 80, 0, 0, 0, _ => true);
         Assert.Equal("Dark sea", list[0].Feature.Name);
     }
 
     [Fact]
-    public void Libration_that_turns_the_far_side_into_view_brings_its_features_in()
+    public void LibrationThatTurnsTheFarSideIntoViewBringsItsFeaturesIn()
     {
         // Seen from above 100° E the evening terminator at 170° E is on the near side, the morning one is not.
         var list = Terminator.Along(Fixture, 80, 0, 100, 0, _ => true);
@@ -51,7 +51,7 @@ public class TerminatorTests
     [InlineData(90f, 1.54, true, "north pole: the Sun just above the horizon")]
     [InlineData(-90f, 1.54, false, "south pole: the Sun just below it")]
     [InlineData(-90f, -1.54, true, "the Sun south of the equator lights the south pole")]
-    public void Poles_see_the_sun_at_its_selenographic_latitude(float lat, double subSolarLatitude, bool listed, string reason)
+    public void PolesSeeTheSunAtItsSelenographicLatitude(float lat, double subSolarLatitude, bool listed, string reason)
     {
         var list = Terminator.Along([Feature("Pole", lat, 0f, 10f)], 30, subSolarLatitude, 0, 0, _ => true);
         Assert.True(listed == (list.Count == 1), reason);

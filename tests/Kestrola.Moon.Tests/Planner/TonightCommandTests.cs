@@ -25,7 +25,7 @@ public class TonightCommandTests
     [InlineData("option without value", "--lat", "50", "--lon-east")]
     [InlineData("option twice", "--lat", "50", "--lat", "51", "--lon-east", "10")]
     [InlineData("unknown option", "--lat", "50", "--lon-east", "10", "--utc", "x")]
-    public void Bad_arguments_exit_2_with_a_message_and_the_usage(string reason, params string[] args)
+    public void BadArgumentsExit2WithAMessageAndTheUsage(string reason, params string[] args)
     {
         var (code, stdout, stderr) = Run(args);
         Assert.True(code == 2, reason);
@@ -35,7 +35,7 @@ public class TonightCommandTests
     }
 
     [Fact]
-    public void Help_prints_the_usage()
+    public void HelpPrintsTheUsage()
     {
         var (code, stdout, _) = Run("--help");
         Assert.Equal(0, code);
@@ -43,7 +43,7 @@ public class TonightCommandTests
     }
 
     [Fact]
-    public void Json_has_times_in_utc_and_the_zone()
+    public void JsonHasTimesInUtcAndTheZone()
     {
         var (code, stdout, stderr) = Run("--lat", "50.96116", "--lon-east", "10.321025", "--date", "2026-12-30", "--zone", "+01:00", "--json");
         Assert.Equal(0, code);
@@ -63,7 +63,7 @@ public class TonightCommandTests
     }
 
     [Fact]
-    public void Text_shows_local_times_with_the_zone()
+    public void TextShowsLocalTimesWithTheZone()
     {
         var (code, stdout, _) = Run("--lat", "50.96116", "--lon-east", "10.321025", "--date", "2026-12-30", "--zone", "+01:00");
         Assert.Equal(0, code);
@@ -75,7 +75,7 @@ public class TonightCommandTests
     }
 
     [Fact]
-    public void Without_a_date_the_clock_gives_the_instant_and_the_device_zone_the_day()
+    public void WithoutADateTheClockGivesTheInstantAndTheDeviceZoneTheDay()
     {
         var tokyo = TonightText.FixedZone(TimeSpan.FromHours(9));
         var stdout = new StringWriter();
