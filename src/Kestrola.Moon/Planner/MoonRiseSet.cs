@@ -19,26 +19,22 @@ public static class MoonRiseSet
         ArgumentNullException.ThrowIfNull(moon);
         ArgumentNullException.ThrowIfNull(place);
         DateTime start = WholeSecond(fromUtc), end = WholeSecond(toUtc);
-        double Limb(DateTime t) => MoonSky.UpperLimbAltitude(MoonSky.Values(moon, t, place), place.Latitude);
-        double Hour(DateTime t) => MoonSky.HourAngle(MoonSky.Values(moon, t, place));
-
         DateTime? rise = null, set = null, transit = null;
         DateTime t0 = start;
-        double limb0 = Limb(t0), hour0 = Hour(t0);
+        var (limb0, hour0) = Sample(moon, place, t0);
         while (t0 < end)
         {
             DateTime t1 = t0 + Step < end ? t0 + Step : end;
-            double limb1 = Limb(t1), hour1 = Hour(t1);
+            var (limb1, hour1) = Sample(moon, place, t1);
             if (rise is null && limb0 < 0 && limb1 >= 0)
-                rise = Bisect(t0, t1, t => Limb(t) >= 0);
+                rise = Bisect(t0, t1, t => Sample(moon, place, t).Limb >= 0);
             if (set is null && limb0 >= 0 && limb1 < 0)
-                set = Bisect(t0, t1, t => Limb(t) < 0);
+                set = Bisect(t0, t1, t => Sample(moon, place, t).Limb < 0);
             // A passage through zero, not the jump from +180 to −180 at the lower transit.
             if (transit is null && hour0 < 0 && hour1 >= 0 && hour1 - hour0 < 90)
-                transit = Bisect(t0, t1, t => Hour(t) >= 0);
+                transit = Bisect(t0, t1, t => Sample(moon, place, t).Hour >= 0);
             t0 = t1;
-            limb0 = limb1;
-            hour0 = hour1;
+            (limb0, hour0) = (limb1, hour1);
         }
 
         if (rise == end)
@@ -49,6 +45,12 @@ public static class MoonRiseSet
             transit = null;
         double altitude = transit is { } tt ? MoonSky.CentreAltitude(MoonSky.Values(moon, tt, place), place.Latitude) : double.NaN;
         return new MoonDay(rise, transit, altitude, set);
+    }
+
+    private static (double Limb, double Hour) Sample(Moon moon, ObserverPlace place, DateTime t)
+    {
+        float[] v = MoonSky.Values(moon, t, place);
+        return (MoonSky.UpperLimbAltitude(v, place.Latitude), MoonSky.HourAngle(v));
     }
 
     /// <summary>The first whole second in (lo, hi] where the condition holds, given it fails at lo and holds at hi.</summary>
