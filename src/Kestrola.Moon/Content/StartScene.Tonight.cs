@@ -22,9 +22,9 @@ public static partial class StartScene
         UiBuilder.Rect(button.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(1100, 0), new Vector2(130, 40));
         button.OnClick.AddListener(gc.ToggleTonight);
 
+        menu.GameObject.AddComponent<TonightRefresh>().gc = gc;
         var panel = UiBuilder.CreatePanel(menu, "PanelTonight");
         panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -76), new Vector2(440, 640));
-        panel.GameObject.AddComponent<TonightRefresh>().gc = gc;
         var p = panel.Transform;
         gc.TonightHeading = Label(p, "TonightHeading", 18, 12, -8, 270, 26);
         gc.TonightPlaceText = Label(p, "TonightPlaceText", 15, 12, -36, 416, 20, DimText);
@@ -50,8 +50,13 @@ public static partial class StartScene
         Label(p, "TonightTerminatorHint", 14, 12, -362, 416, 20, DimText).Value =
             "Sun 0° to 12° high, larger first; a row turns the view there";
 
+        var only = UiBuilder.CreateToggle(p, "ToggleTonightOnlyTerminatorLabels", "Only these labels on the globe", fontSize: 14);
+        UiBuilder.Rect(only.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -384), new Vector2(416, 26));
+        only.OnValueChanged.AddListener(_ => gc.ShowOnlyTerminatorLabels());
+        gc.ToggleTonightOnlyTerminatorLabels = only;
+
         var list = UiBuilder.CreateScrollList(p, "TonightTerminatorScroll");
-        UiBuilder.Rect(list.GameObject).Place(new Vector2(0f, 1f), new Vector2(8, -386), new Vector2(424, 246));
+        UiBuilder.Rect(list.GameObject).Place(new Vector2(0f, 1f), new Vector2(8, -414), new Vector2(424, 218));
         gc.TonightTerminatorList = list.Content!.GameObject;
         gc.PanelTonight = panel.GameObject;
         panel.GameObject.SetActive(false);

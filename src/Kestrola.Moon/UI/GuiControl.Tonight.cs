@@ -56,6 +56,7 @@ public partial class GuiControl
         else
         {
             PanelLibrationChart?.SetActive(false);
+            ShowOnlyTerminatorLabels();
         }
     }
 
@@ -75,6 +76,7 @@ public partial class GuiControl
         m_TonightReport = TonightReport.Compute(new Ephemeris.Moon(), place, chosen, date, TonightZone, FeatureRecords, GroupShown);
         ShowTonightFigures(m_TonightReport);
         ShowTerminatorRows(m_TonightReport);
+        ShowOnlyTerminatorLabels();
         RefreshLibrationChart();
     }
 

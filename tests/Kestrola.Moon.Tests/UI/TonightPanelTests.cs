@@ -103,4 +103,30 @@ public sealed class TonightPanelTests : IDisposable
         Assert.False(m_Gc.PanelTonight!.ActiveSelf);
         Assert.False(m_Gc.PanelLibrationChart!.ActiveSelf);
     }
+
+    [Fact]
+    public void OnlyTheTerminatorLabelsStayOnTheGlobeUntilThePanelCloses()
+    {
+        WaitForLabels();
+        var names = m_Gc.LastTonightReport!.Terminator.Select(f => f.Feature.Name).ToHashSet();
+        var toggle = UiScriptSteps.FindControl<Toggle>("ToggleTonightOnlyTerminatorLabels")!;
+        toggle.IsOn = true;
+        m_Host.Step();
+        var labels = m_Gc.ADO!.MarkerList.Where(m => m.GPSMarkerType == Kestrola.Moon.Markers.GPSMarker.MarkerType.CityTiles).ToList();
+        Assert.All(labels, m => Assert.Equal(names.Contains(m.Text_Headline), m.GameObject.ActiveSelf));
+
+        // Another panel's button closes the Tonight panel; every label comes back.
+        Assert.True(UiScriptSteps.FindControl<Button>("ToggleLabelOptoins")!.Click());
+        m_Host.Step();
+        Assert.False(m_Gc.PanelTonight!.ActiveSelf);
+        Assert.All(labels, m => Assert.True(m.GameObject.ActiveSelf, m.Text_Headline));
+    }
+
+    private void WaitForLabels()
+    {
+        for (var i = 0; i < 20000 && m_Gc.ADO!.MarkerList.Any(m => !m.InitDone); i++)
+        {
+            m_Host.Step();
+        }
+    }
 }
