@@ -24,10 +24,10 @@ public static partial class StartScene
 
         menu.GameObject.AddComponent<TonightRefresh>().gc = gc;
         var panel = UiBuilder.CreatePanel(menu, "PanelTonight");
-        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -76), new Vector2(440, 640));
+        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -76), new Vector2(420, 600));
         var p = panel.Transform;
         gc.TonightHeading = Label(p, "TonightHeading", 18, 12, -8, 270, 26);
-        gc.TonightPlaceText = Label(p, "TonightPlaceText", 15, 12, -36, 416, 20, DimText);
+        gc.TonightPlaceText = Label(p, "TonightPlaceText", 15, 12, -36, 396, 20, DimText);
         var chart = UiBuilder.CreateButton(p, "ToggleLibrationChart", "Libration chart", 14);
         UiBuilder.Rect(chart.GameObject).Place(new Vector2(1f, 1f), new Vector2(-10, -8), new Vector2(140, 30));
         chart.OnClick.AddListener(gc.ToggleLibrationChart);
@@ -36,18 +36,18 @@ public static partial class StartScene
         gc.TonightEventValues = new Text[events.Length];
         for (var i = 0; i < events.Length; i++)
         {
-            Label(p, "TonightEventCaption" + i.ToString(CultureInfo.InvariantCulture), 14, 12 + (i * 140), -62, 136, 20, DimText).Value = events[i];
-            var value = Label(p, "TonightEventValue" + i.ToString(CultureInfo.InvariantCulture), 18, 12 + (i * 140), -82, 136, 26);
+            Label(p, "TonightEventCaption" + i.ToString(CultureInfo.InvariantCulture), 14, 12 + (i * 134), -62, 130, 20, DimText).Value = events[i];
+            var value = Label(p, "TonightEventValue" + i.ToString(CultureInfo.InvariantCulture), 18, 12 + (i * 134), -82, 130, 26);
             value.Bold = true;
             gc.TonightEventValues[i] = value;
         }
 
-        gc.TonightFigures = Label(p, "TonightFigures", 15, 12, -116, 416, 108);
-        Label(p, "TonightNextPhasesHeading", 15, 12, -228, 416, 22).Value = "<b>Next phases</b>";
+        gc.TonightFigures = Label(p, "TonightFigures", 15, 12, -116, 396, 108);
+        Label(p, "TonightNextPhasesHeading", 15, 12, -228, 396, 22).Value = "<b>Next phases</b>";
         gc.TonightPhaseNames = Label(p, "TonightPhaseNames", 15, 12, -250, 150, 84);
-        gc.TonightPhaseDates = Label(p, "TonightPhaseDates", 15, 162, -250, 266, 84);
-        gc.TonightTerminatorHeading = Label(p, "TonightTerminatorHeading", 15, 12, -340, 416, 22);
-        Label(p, "TonightTerminatorHint", 14, 12, -362, 416, 20, DimText).Value =
+        gc.TonightPhaseDates = Label(p, "TonightPhaseDates", 15, 162, -250, 246, 84);
+        gc.TonightTerminatorHeading = Label(p, "TonightTerminatorHeading", 15, 12, -340, 396, 22);
+        Label(p, "TonightTerminatorHint", 14, 12, -362, 396, 20, DimText).Value =
             "Sun 0° to 12° high, larger first; a row turns the view there";
 
         var only = UiBuilder.CreateToggle(p, "ToggleTonightOnlyTerminatorLabels", "Only these labels on the globe", fontSize: 14);
@@ -56,7 +56,7 @@ public static partial class StartScene
         gc.ToggleTonightOnlyTerminatorLabels = only;
 
         var list = UiBuilder.CreateScrollList(p, "TonightTerminatorScroll");
-        UiBuilder.Rect(list.GameObject).Place(new Vector2(0f, 1f), new Vector2(8, -414), new Vector2(424, 218));
+        UiBuilder.Rect(list.GameObject).Place(new Vector2(0f, 1f), new Vector2(8, -414), new Vector2(404, 178));
         gc.TonightTerminatorList = list.Content!.GameObject;
         gc.PanelTonight = panel.GameObject;
         panel.GameObject.SetActive(false);
@@ -79,7 +79,7 @@ public static partial class StartScene
     private static void BuildLibrationChart(Transform menu, GuiControl gc)
     {
         var panel = UiBuilder.CreatePanel(menu, "PanelLibrationChart");
-        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(460, -76), new Vector2(380, 590));
+        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(440, -76), new Vector2(380, 590));
         var p = panel.Transform;
         Label(p, "LibrationChartTitle", 16, 12, -8, 356, 24).Value = "<b>Libration and colongitude, ±20 days</b>";
         Label(p, "LibrationChartHint", 14, 12, -32, 356, 20, DimText).Value = "A point a day; click one to go to that date.";

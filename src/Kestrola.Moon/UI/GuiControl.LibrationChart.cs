@@ -50,7 +50,7 @@ public partial class GuiControl
 
         var baseUtc = TonightBaseUtc();
         var chosen = (int)Math.Round((TonightChosenUtc() - baseUtc).TotalDays);
-        var today = (int)Math.Round((TonightClock() - baseUtc).TotalDays);
+        var today = (int)Math.Round((TonightClock.GetUtcNow().UtcDateTime - baseUtc).TotalDays);
         m_LibrationDays = LibrationChart.Days(new Ephemeris.Moon(), TonightPlace(), baseUtc);
         var path = LibrationPathPlot.SizeDelta;
         var colong = ColongitudePlot.SizeDelta;

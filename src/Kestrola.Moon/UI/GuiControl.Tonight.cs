@@ -27,12 +27,6 @@ public partial class GuiControl
     /// <summary>The features of the catalogue the labels were made from.</summary>
     public IReadOnlyList<FeatureRecord> FeatureRecords = [];
 
-    /// <summary>The clock the panel takes "now" from; tests and scripts may set another.</summary>
-    public Func<DateTime> TonightClock = () => DateTime.UtcNow;
-
-    /// <summary>The zone the panel shows times in: the device's unless set.</summary>
-    public TimeZoneInfo TonightZone = TimeZoneInfo.Local;
-
     private TonightReport? m_TonightReport;
     private string m_TonightKey = "";
     private int m_ChosenTerminatorRow = -1;
@@ -50,14 +44,20 @@ public partial class GuiControl
         FlipSettingsPanel(PanelTonight);
         if (PanelTonight is { ActiveSelf: true })
         {
-            RestartTonightClock();
             RefreshTonight(force: true);
         }
         else
         {
-            PanelLibrationChart?.SetActive(false);
-            ShowOnlyTerminatorLabels();
+            CloseTonight();
         }
+    }
+
+    /// <summary>Closes the Tonight panel and the libration chart; every label is back on the globe.</summary>
+    public void CloseTonight()
+    {
+        PanelTonight?.SetActive(false);
+        PanelLibrationChart?.SetActive(false);
+        ShowOnlyTerminatorLabels();
     }
 
     /// <summary>Recomputes the figures when the place, the chosen instant or the shown label groups changed (or when forced).</summary>

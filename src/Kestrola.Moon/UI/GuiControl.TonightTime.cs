@@ -4,28 +4,42 @@ namespace Kestrola.Moon.UI;
 
 public partial class GuiControl
 {
-    // The observer and the date the Tonight panel and the libration chart work with. The view driver
-    // owns them once it keeps an observer and a date slider; until then the panel keeps its own:
-    // the default observer and the clock's instant, moved by whole days from the chart.
+    // The observer, the date and the clock of the Tonight panel are the view driver's: its observer, its base
+    // instant (the date slider's middle), the instant the slider shows, and its clock and zone. A controller
+    // without a driver keeps the default observer and moves its own date by whole days.
     private int m_TonightDayOffset;
     private DateTime? m_TonightBase;
 
+    /// <summary>The clock "now" comes from, with the zone the panel writes times in.</summary>
+    public TimeProvider TonightClock => ObservedMoon?.Clock ?? TimeProvider.System;
+
+    /// <summary>The zone the panel shows times in: the device's.</summary>
+    public TimeZoneInfo TonightZone => TonightClock.LocalTimeZone;
+
     /// <summary>The observer the figures are for.</summary>
-    public ObserverPlace TonightPlace() => ObserverPlace.Default;
+    public ObserverPlace TonightPlace() =>
+        ObservedMoon is { } m ? new ObserverPlace(m.geoB, m.EastLongitude) : ObserverPlace.Default;
 
-    /// <summary>The centre of the date range the chart spans (the date slider's middle).</summary>
-    public DateTime TonightBaseUtc() => m_TonightBase ??= TonightClock();
+    /// <summary>The centre of the date range the chart spans: the date slider's middle.</summary>
+    public DateTime TonightBaseUtc() => ObservedMoon?.MoonDate ?? (m_TonightBase ??= TonightClock.GetUtcNow().UtcDateTime);
 
-    /// <summary>Takes the clock's instant again as the centre of the range (the panel opening does).</summary>
-    public void RestartTonightClock() => m_TonightBase = null;
+    /// <summary>The instant the figures are for: the one the date slider shows.</summary>
+    public DateTime TonightChosenUtc() => ObservedMoon?.DisplayedInstant ?? TonightBaseUtc().AddDays(m_TonightDayOffset);
 
-    /// <summary>The instant the figures are for.</summary>
-    public DateTime TonightChosenUtc() => TonightBaseUtc().AddDays(m_TonightDayOffset);
-
-    /// <summary>Moves the chosen date to a day of the chart, −20 to +20 days from its centre.</summary>
+    /// <summary>Moves the date slider to a day of the chart, −20 to +20 days from its middle.</summary>
     public void SetTonightDay(int offset)
     {
-        m_TonightDayOffset = Math.Clamp(offset, -LibrationChart.HalfSpan, LibrationChart.HalfSpan);
+        offset = Math.Clamp(offset, -LibrationChart.HalfSpan, LibrationChart.HalfSpan);
+        if (ObservedMoon?.LightSlider is { } slider)
+        {
+            // The slider's own change handler runs the view driver.
+            slider.Value = (offset + LibrationChart.HalfSpan) / (2f * LibrationChart.HalfSpan);
+        }
+        else
+        {
+            m_TonightDayOffset = offset;
+        }
+
         RefreshTonight();
     }
 }

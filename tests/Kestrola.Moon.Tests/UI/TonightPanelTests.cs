@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Planner;
+using Kestrola.Moon.Tests.Ephemeris.ViewDriver;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.UI;
@@ -20,8 +21,10 @@ public sealed class TonightPanelTests : IDisposable
         m_Host.Engine.RethrowComponentExceptions = true;
         m_Gc = Content.StartSceneRun.Open(m_Host, null);
         m_Gc.GuiCommand("LoadMoon2K");
-        m_Gc.TonightClock = () => Evening;
-        m_Gc.TonightZone = TonightText.FixedZone(TimeSpan.FromHours(1));
+        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!;
+        moon.Clock = new FixedClock(Evening, TonightText.FixedZone(TimeSpan.FromHours(1)));
+        moon.MoonDate = Evening;
+        moon.MoonCalculation();
         Click("ToggleTonight");
     }
 
@@ -86,7 +89,9 @@ public sealed class TonightPanelTests : IDisposable
         Assert.True(m_Gc.LibrationChartToday!.GameObject.ActiveSelf);
 
         Click("LibrationChartDay13");
-        Assert.Equal(Evening.AddDays(-7), m_Gc.TonightChosenUtc());
+        // The date slider moved, and the view driver with it.
+        Assert.Equal(13f / 40f, m_Gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!.LightSlider!.Value);
+        Assert.Equal(Evening.AddDays(-7), m_Gc.TonightChosenUtc(), TimeSpan.FromSeconds(1));
         Assert.Equal(new DateOnly(2024, 3, 10), m_Gc.LastTonightReport!.LocalDate);
         Assert.Equal("<b>Tonight, Sun 10 Mar 2024</b>", m_Gc.TonightHeading!.Value);
         // The chosen point is drawn larger; the chart's range stays where it was.
@@ -120,6 +125,31 @@ public sealed class TonightPanelTests : IDisposable
         m_Host.Step();
         Assert.False(m_Gc.PanelTonight!.ActiveSelf);
         Assert.All(labels, m => Assert.True(m.GameObject.ActiveSelf, m.Text_Headline));
+    }
+
+    [Fact]
+    public void TheObservationPanelTakesThePanelsPlace()
+    {
+        Click("ToggleMoonSettingsPanel");
+        Assert.True(m_Gc.MoonSettingsPanel!.ActiveSelf);
+        Assert.False(m_Gc.PanelTonight!.ActiveSelf);
+
+        // And the other way round: Tonight closes the observation panel.
+        Click("ToggleTonight");
+        Assert.True(m_Gc.PanelTonight.ActiveSelf);
+        Assert.False(m_Gc.MoonSettingsPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void ANewObserverGivesNewFigures()
+    {
+        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!;
+        moon.geoB = -33.8688f;
+        moon.geoL = -151.2093f;
+        moon.MoonCalculation();
+        m_Host.Step();
+        Assert.Equal("33.87° S, 151.21° E, times in UTC+01:00", m_Gc.TonightPlaceText!.Value);
+        Assert.Equal(-33.8688f, m_Gc.LastTonightReport!.Place.Latitude);
     }
 
     private void WaitForLabels()
