@@ -82,8 +82,8 @@ public partial class GuiControl
 
         if (LibrationChartCaption is not null && m_TonightReport is { } r)
         {
-            LibrationChartCaption.Value = "Chosen " + TonightText.Date(r.LocalDate) + ": libration " + TonightText.Degrees(r.LibrationLongitude, true)
-                + ", " + TonightText.Degrees(r.LibrationLatitude, true) + "; colongitude " + TonightText.Degrees(r.Colongitude);
+            LibrationChartCaption.Value = r.LocalDate.ToString("d MMM", EnUs) + ": libration " + TonightText.Degrees(r.LibrationLongitude, true)
+                + ", " + TonightText.Degrees(r.LibrationLatitude, true) + ", colongitude " + TonightText.Degrees(r.Colongitude);
         }
     }
 

@@ -148,8 +148,8 @@ public partial class GuiControl
         if (TonightTerminatorHeading is not null)
         {
             var count = r.Terminator.Count;
-            TonightTerminatorHeading.Value = "<b>Along the terminator, " + count.ToString(CultureInfo.InvariantCulture)
-                + (count == 1 ? " feature" : " features") + (count > TonightTerminatorRows ? ", the largest " + TonightTerminatorRows.ToString(CultureInfo.InvariantCulture) + " listed" : "") + "</b>";
+            TonightTerminatorHeading.Value = "<b>Along the terminator: " + count.ToString(CultureInfo.InvariantCulture)
+                + (count > TonightTerminatorRows ? " (" + TonightTerminatorRows.ToString(CultureInfo.InvariantCulture) + " listed)" : count == 1 ? " feature" : " features") + "</b>";
         }
 
         if (TonightTerminatorList is null || TonightTerminatorRowObject is null)
