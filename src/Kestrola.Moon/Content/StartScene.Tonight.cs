@@ -92,8 +92,8 @@ public static partial class StartScene
         AxisLabel(path, "LibrationAxisW", "W", new Vector2(0f, 0.5f), new Vector2(4, 0));
         AxisLabel(path, "LibrationAxisE", "E", new Vector2(1f, 0.5f), new Vector2(-4, 0));
         gc.LibrationPathPlot = path;
-        gc.LibrationChartToday = Marker(path, "LibrationChartToday");
         gc.LibrationChartDays = DayPoints(path, "LibrationChartDay", gc);
+        gc.LibrationChartToday = Marker(path, "LibrationChartToday");
 
         Label(p, "ColongitudeCaption", 14, 12, -330, 356, 20).Value = "Colongitude against date";
         var colong = Plot(p, "ColongitudePlot", 54, -354, 300, 160);
@@ -114,8 +114,8 @@ public static partial class StartScene
         chosenLine.RaycastTarget = false;
         gc.ColongitudeChartChosenLine = chosenLine;
         gc.ColongitudePlot = colong;
-        gc.ColongitudeChartToday = Marker(colong, "ColongitudeChartToday");
         gc.ColongitudeChartDays = DayPoints(colong, "ColongitudeChartDay", gc);
+        gc.ColongitudeChartToday = Marker(colong, "ColongitudeChartToday");
         gc.ColongitudeChartDates = new Text[5];
         for (var k = 0; k < gc.ColongitudeChartDates.Length; k++)
         {
@@ -167,14 +167,27 @@ public static partial class StartScene
         t.RectTransform.Place(anchor, offset, new Vector2(20, 20));
     }
 
+    // A white frame round a day, drawn over the points so that it shows round the chosen one too.
     private static Image Marker(RectTransform plot, string name)
     {
-        var ring = UiBuilder.CreateImage(plot.Transform, name, UiBuilder.LightText);
+        var ring = UiBuilder.CreateImage(plot.Transform, name, Vector4.Zero);
         ring.RaycastTarget = false;
-        var hole = UiBuilder.CreateImage(ring.Transform, "Hole", PlotColor);
-        hole.RaycastTarget = false;
-        hole.RectTransform.Stretch();
-        hole.RectTransform.SizeDelta = new Vector2(-4, -4);
+        (Vector2 Min, Vector2 Max, Vector2 Size)[] sides =
+        [
+            (new(0, 1), new(1, 1), new(0, 2)), (new(0, 0), new(1, 0), new(0, 2)),
+            (new(0, 0), new(0, 1), new(2, 0)), (new(1, 0), new(1, 1), new(2, 0)),
+        ];
+        foreach (var (min, max, size) in sides)
+        {
+            var side = UiBuilder.CreateImage(ring.Transform, "Side", UiBuilder.LightText);
+            side.RaycastTarget = false;
+            side.RectTransform.AnchorMin = min;
+            side.RectTransform.AnchorMax = max;
+            side.RectTransform.Pivot = new Vector2(0.5f, 0.5f);
+            side.RectTransform.AnchoredPosition = Vector2.Zero;
+            side.RectTransform.SizeDelta = size;
+        }
+
         return ring;
     }
 

@@ -65,8 +65,8 @@ public partial class GuiControl
             PlaceDay(ColongitudeChartDays[i], c, d.Offset, chosen);
             if (d.Offset == today)
             {
-                Centre(LibrationChartToday, p, 16);
-                Centre(ColongitudeChartToday, c, 16);
+                Centre(LibrationChartToday, p, 18);
+                Centre(ColongitudeChartToday, c, 18);
             }
         }
 
