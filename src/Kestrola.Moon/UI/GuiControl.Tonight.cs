@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kestrola.Moon.Content;
-using Kestrola.Moon.Markers;
 using Kestrola.Moon.Planner;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
