@@ -152,6 +152,16 @@ public sealed class TonightPanelTests : IDisposable
         Assert.Equal(-33.8688f, m_Gc.LastTonightReport!.Place.Latitude);
     }
 
+    [Fact]
+    public void TheFiguresFollowTheDateSlider()
+    {
+        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!;
+        moon.LightSlider!.Value = 1f;
+        m_Host.Step();
+        Assert.Equal("<b>Tonight, Sat 6 Apr 2024</b>", m_Gc.TonightHeading!.Value);
+        Assert.Equal(Evening.AddDays(20), m_Gc.LastTonightReport!.InstantUtc, TimeSpan.FromSeconds(1));
+    }
+
     private void WaitForLabels()
     {
         for (var i = 0; i < 20000 && m_Gc.ADO!.MarkerList.Any(m => !m.InitDone); i++)
