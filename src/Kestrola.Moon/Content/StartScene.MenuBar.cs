@@ -31,6 +31,7 @@ public static partial class StartScene
         new("ToggleLabelOptoins", "Labels", gc => gc.ToggleLabelOptoins(), 5),
         new("ToggleInfoPanel", "Info", gc => gc.ToggleInfoPanel(), 6),
         new("ToggleTutorial", "Help", gc => gc.ToggleTutorial(), 7),
+        new("ToggleTonight", "Tonight", gc => gc.ToggleTonight(), 8),
     ];
 
     /// <summary>The left edge of a menu slot, in the in-globe screen's coordinates.</summary>

@@ -9,57 +9,68 @@ namespace Kestrola.Moon.Content;
 
 public static partial class StartScene
 {
+    /// <summary>Size of the Tonight panel: the figures at the left, the terminator list or the libration chart at the right.</summary>
+    public static readonly Vector2 TonightPanelSize = new(900, 320);
+
+    private const float TonightRightColumn = 450;
+    private const float ChartPlotSize = 200;
+    private const float ColongitudePlotWidth = 186;
+
     private static readonly Vector4 DimText = new(0.7f, 0.74f, 0.8f, 1f);
     private static readonly Vector4 PlotColor = new(0.03f, 0.04f, 0.06f, 0.9f);
     private static readonly Vector4 AxisColor = new(0.4f, 0.42f, 0.48f, 1f);
 
-    /// <summary>The "Tonight" menu button, its panel with the terminator list, and the libration chart.</summary>
+    /// <summary>The Tonight panel of menu slot 8: figures, the terminator list and the libration chart.</summary>
     private static void BuildTonight(Transform menu, RectTransform bar, GuiControl gc)
     {
-        // The button goes at the end of the menu bar, which grows to hold it.
-        bar.SizeDelta = new Vector2(Math.Max(bar.SizeDelta.X, 1240), bar.SizeDelta.Y);
-        var button = UiBuilder.CreateButton(bar.Transform, "ToggleTonight", "Tonight", 18);
-        UiBuilder.Rect(button.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(1100, 0), new Vector2(130, 40));
-        button.OnClick.AddListener(gc.ToggleTonight);
-
+        _ = bar;
         menu.GameObject.AddComponent<TonightRefresh>().gc = gc;
-        var panel = UiBuilder.CreatePanel(menu, "PanelTonight");
-        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(10, -76), new Vector2(420, 600));
+        var panel = SettingsPanel(menu, "PanelTonight", 8, TonightPanelSize);
         var p = panel.Transform;
-        gc.TonightHeading = Label(p, "TonightHeading", 18, 12, -8, 270, 26);
-        gc.TonightPlaceText = Label(p, "TonightPlaceText", 15, 12, -36, 396, 20, DimText);
-        var chart = UiBuilder.CreateButton(p, "ToggleLibrationChart", "Libration chart", 14);
-        UiBuilder.Rect(chart.GameObject).Place(new Vector2(1f, 1f), new Vector2(-10, -8), new Vector2(140, 30));
-        chart.OnClick.AddListener(gc.ToggleLibrationChart);
-
+        gc.TonightHeading = Label(p, "TonightHeading", 18, 12, -8, 420, 26);
+        gc.TonightPlaceText = Label(p, "TonightPlaceText", 15, 12, -34, 420, 20, DimText);
         string[] events = ["Moonrise", "Highest", "Moonset"];
         gc.TonightEventValues = new Text[events.Length];
         for (var i = 0; i < events.Length; i++)
         {
-            Label(p, "TonightEventCaption" + i.ToString(CultureInfo.InvariantCulture), 14, 12 + (i * 134), -62, 130, 20, DimText).Value = events[i];
-            var value = Label(p, "TonightEventValue" + i.ToString(CultureInfo.InvariantCulture), 18, 12 + (i * 134), -82, 130, 26);
+            var x = 12 + (i * 140);
+            Label(p, "TonightEventCaption" + i.ToString(CultureInfo.InvariantCulture), 14, x, -58, 136, 20, DimText).Value = events[i];
+            var value = Label(p, "TonightEventValue" + i.ToString(CultureInfo.InvariantCulture), 18, x, -78, 136, 26);
             value.Bold = true;
             gc.TonightEventValues[i] = value;
         }
 
-        gc.TonightFigures = Label(p, "TonightFigures", 15, 12, -116, 396, 108);
-        Label(p, "TonightNextPhasesHeading", 15, 12, -228, 396, 22).Value = "<b>Next phases</b>";
-        gc.TonightPhaseNames = Label(p, "TonightPhaseNames", 15, 12, -250, 150, 84);
-        gc.TonightPhaseDates = Label(p, "TonightPhaseDates", 15, 162, -250, 246, 84);
-        gc.TonightTerminatorHeading = Label(p, "TonightTerminatorHeading", 15, 12, -340, 396, 22);
-        Label(p, "TonightTerminatorHint", 14, 12, -362, 396, 20, DimText).Value =
-            "Sun 0° to 12° high, larger first; a row turns the view there";
+        gc.TonightFigures = Label(p, "TonightFigures", 15, 12, -110, 430, 100);
+        Label(p, "TonightNextPhasesHeading", 15, 12, -212, 420, 20).Value = "<b>Next phases</b>";
+        gc.TonightPhaseNames = Label(p, "TonightPhaseNames", 15, 12, -232, 140, 80);
+        gc.TonightPhaseDates = Label(p, "TonightPhaseDates", 15, 152, -232, 280, 80);
 
-        var only = UiBuilder.CreateToggle(p, "ToggleTonightOnlyTerminatorLabels", "Only these labels on the globe", fontSize: 14);
-        UiBuilder.Rect(only.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -384), new Vector2(416, 26));
+        var chart = UiBuilder.CreateButton(p, "ToggleLibrationChart", "Libration chart", 14);
+        UiBuilder.Rect(chart.GameObject).Place(new Vector2(1f, 1f), new Vector2(-10, -6), new Vector2(150, 28));
+        chart.OnClick.AddListener(gc.ToggleLibrationChart);
+        gc.LibrationChartButtonText = chart.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+        BuildTerminatorView(p, gc);
+        BuildLibrationChart(p, gc);
+        gc.PanelTonight = panel.GameObject;
+        gc.PointerPanels.Add(panel.GameObject);
+    }
+
+    private static void BuildTerminatorView(Transform panel, GuiControl gc)
+    {
+        var view = UiBuilder.CreateObject("TonightTerminatorView", panel);
+        UiBuilder.Rect(view).Place(new Vector2(0f, 1f), new Vector2(TonightRightColumn, 0), new Vector2(440, TonightPanelSize.Y));
+        var v = view.Transform;
+        gc.TonightTerminatorHeading = Label(v, "TonightTerminatorHeading", 15, 0, -10, 280, 22);
+        Label(v, "TonightTerminatorHint", 14, 0, -36, 440, 20, DimText).Value = "Sun 0° to 12° high, largest first; a row turns the view there";
+        var only = UiBuilder.CreateToggle(v, "ToggleTonightOnlyTerminatorLabels", "Only these labels on the globe", fontSize: 14);
+        UiBuilder.Rect(only.GameObject).Place(new Vector2(0f, 1f), new Vector2(0, -58), new Vector2(430, 26));
         only.OnValueChanged.AddListener(_ => gc.ShowOnlyTerminatorLabels());
         gc.ToggleTonightOnlyTerminatorLabels = only;
 
-        var list = UiBuilder.CreateScrollList(p, "TonightTerminatorScroll");
-        UiBuilder.Rect(list.GameObject).Place(new Vector2(0f, 1f), new Vector2(8, -414), new Vector2(404, 178));
+        var list = UiBuilder.CreateScrollList(v, "TonightTerminatorScroll");
+        UiBuilder.Rect(list.GameObject).Place(new Vector2(0f, 1f), new Vector2(-2, -88), new Vector2(440, 222));
         gc.TonightTerminatorList = list.Content!.GameObject;
-        gc.PanelTonight = panel.GameObject;
-        panel.GameObject.SetActive(false);
+        gc.TonightTerminatorView = view;
 
         var row = GameObject.CreateTemplate("TonightTerminatorRowObject");
         row.AddComponent<RectTransform>().SizeDelta = new Vector2(0, 42);
@@ -73,20 +84,20 @@ public static partial class StartScene
         }
 
         gc.TonightTerminatorRowObject = row;
-        BuildLibrationChart(menu, gc);
     }
 
-    private static void BuildLibrationChart(Transform menu, GuiControl gc)
+    private static void BuildLibrationChart(Transform panel, GuiControl gc)
     {
-        var panel = UiBuilder.CreatePanel(menu, "PanelLibrationChart");
-        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(440, -76), new Vector2(380, 590));
-        var p = panel.Transform;
-        Label(p, "LibrationChartTitle", 16, 12, -8, 356, 24).Value = "<b>Libration and colongitude, ±20 days</b>";
-        Label(p, "LibrationChartHint", 14, 12, -32, 356, 20, DimText).Value = "A point a day; click one to go to that date.";
-        Label(p, "LibrationPathCaption", 14, 12, -56, 356, 20).Value = "Sub-observer point, ±10° (libration)";
+        var chart = UiBuilder.CreateObject("PanelLibrationChart", panel);
+        UiBuilder.Rect(chart).Place(new Vector2(0f, 1f), new Vector2(TonightRightColumn, 0), new Vector2(440, TonightPanelSize.Y));
+        var c = chart.Transform;
+        Label(c, "LibrationChartTitle", 15, 0, -10, 280, 22).Value = "<b>Libration, colongitude: ±20 days</b>";
+        Label(c, "LibrationChartHint", 14, 0, -36, 440, 20, DimText).Value = "A point a day; click one to move the date slider there.";
+        Label(c, "LibrationPathCaption", 14, 0, -58, 210, 20).Value = "Sub-observer point, ±10°";
+        Label(c, "ColongitudeCaption", 14, 214, -58, 226, 20).Value = "Colongitude";
 
-        var path = Plot(p, "LibrationPathPlot", 70, -80, 240, 240);
-        Cross(path, 240, 240);
+        var path = Plot(c, "LibrationPathPlot", 0, -80, ChartPlotSize, ChartPlotSize);
+        Cross(path, ChartPlotSize, ChartPlotSize);
         AxisLabel(path, "LibrationAxisN", "N", new Vector2(0.5f, 1f), new Vector2(0, -2));
         AxisLabel(path, "LibrationAxisS", "S", new Vector2(0.5f, 0f), new Vector2(0, 2));
         AxisLabel(path, "LibrationAxisW", "W", new Vector2(0f, 0.5f), new Vector2(4, 0));
@@ -95,19 +106,19 @@ public static partial class StartScene
         gc.LibrationChartDays = DayPoints(path, "LibrationChartDay", gc);
         gc.LibrationChartToday = Marker(path, "LibrationChartToday");
 
-        Label(p, "ColongitudeCaption", 14, 12, -330, 356, 20).Value = "Colongitude against date";
-        var colong = Plot(p, "ColongitudePlot", 54, -354, 300, 160);
-        (string Text, float Value)[] levels = [("0°", 0), ("90°", 90), ("180°", 180), ("270°", 270), ("360°", 360)];
-        foreach (var (text, value) in levels)
+        var plotX = 440 - ColongitudePlotWidth;
+        var colong = Plot(c, "ColongitudePlot", plotX, -80, ColongitudePlotWidth, ChartPlotSize);
+        foreach (var value in new[] { 0, 90, 180, 270, 360 })
         {
-            var y = value / 360f * 160;
+            var y = value / 360f * ChartPlotSize;
+            var text = value.ToString(CultureInfo.InvariantCulture) + "°";
             var line = UiBuilder.CreateImage(colong.Transform, "ColongitudeLevel" + text, AxisColor);
             line.RaycastTarget = false;
-            line.RectTransform.Place(Vector2.Zero, new Vector2(0, y), new Vector2(300, 1));
-            var label = UiBuilder.CreateText(p, "ColongitudeLabel" + text, text, 13, TextAnchor.MiddleRight);
+            line.RectTransform.Place(Vector2.Zero, new Vector2(0, y), new Vector2(ColongitudePlotWidth, 1));
+            var label = UiBuilder.CreateText(c, "ColongitudeLabel" + text, text, 13, TextAnchor.MiddleRight);
             label.Color = DimText;
             label.RaycastTarget = false;
-            label.RectTransform.Place(new Vector2(0f, 1f), new Vector2(4, -354 - 160 + y + 9), new Vector2(46, 18));
+            label.RectTransform.Place(new Vector2(0f, 1f), new Vector2(plotX - 44, -80 - ChartPlotSize + y + 9), new Vector2(40, 18));
         }
 
         var chosenLine = UiBuilder.CreateImage(colong.Transform, "ColongitudeChartChosenLine", new Vector4(1f, 0.7f, 0.2f, 0.6f));
@@ -116,21 +127,23 @@ public static partial class StartScene
         gc.ColongitudePlot = colong;
         gc.ColongitudeChartDays = DayPoints(colong, "ColongitudeChartDay", gc);
         gc.ColongitudeChartToday = Marker(colong, "ColongitudeChartToday");
-        gc.ColongitudeChartDates = new Text[5];
-        for (var k = 0; k < gc.ColongitudeChartDates.Length; k++)
+        // The first date under the left end, the middle one centred, the last under the right end.
+        (TextAnchor Align, Vector2 Anchor)[] dates =
+            [(TextAnchor.UpperLeft, new Vector2(0f, 0f)), (TextAnchor.UpperCenter, new Vector2(0.5f, 0f)), (TextAnchor.UpperRight, new Vector2(1f, 0f))];
+        gc.ColongitudeChartDates = new Text[dates.Length];
+        for (var k = 0; k < dates.Length; k++)
         {
-            var date = UiBuilder.CreateText(colong.Transform, "ColongitudeChartDate" + k.ToString(CultureInfo.InvariantCulture), "", 13, TextAnchor.UpperCenter);
+            var date = UiBuilder.CreateText(colong.Transform, "ColongitudeChartDate" + k.ToString(CultureInfo.InvariantCulture), "", 13, dates[k].Align);
             date.Color = DimText;
             date.RaycastTarget = false;
-            date.RectTransform.Place(Vector2.Zero, new Vector2(0, -22), new Vector2(80, 18));
+            date.RectTransform.Place(new Vector2(dates[k].Anchor.X, 0f), new Vector2(0, -2), new Vector2(70, 18));
+            date.RectTransform.Pivot = new Vector2(dates[k].Anchor.X, 1f);
             gc.ColongitudeChartDates[k] = date;
         }
 
-        var legend = Label(p, "LibrationChartLegend", 14, 12, -540, 356, 20, DimText);
-        legend.Value = "white ring: today   orange: the chosen date";
-        gc.LibrationChartCaption = Label(p, "LibrationChartCaption", 14, 12, -560, 356, 24);
-        gc.PanelLibrationChart = panel.GameObject;
-        panel.GameObject.SetActive(false);
+        Label(c, "LibrationChartLegend", 14, 0, -294, 440, 20, DimText).Value = "white ring: today   orange: the chosen date";
+        gc.PanelLibrationChart = chart;
+        chart.SetActive(false);
     }
 
     private static Text Label(Transform parent, string name, int size, float x, float y, float width, float height, Vector4? color = null)

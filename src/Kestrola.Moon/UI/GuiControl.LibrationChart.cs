@@ -19,7 +19,10 @@ public partial class GuiControl
     public Image? ColongitudeChartToday;
     public Image? ColongitudeChartChosenLine;
     public Text[] ColongitudeChartDates = [];
-    public Text? LibrationChartCaption;
+
+    /// <summary>The terminator list's half of the Tonight panel, which the chart takes over while shown.</summary>
+    public GameObject? TonightTerminatorView;
+    public Text? LibrationChartButtonText;
 
     private static readonly Vector4 PastDay = new(0.45f, 0.62f, 0.9f, 1f);
     private static readonly Vector4 FutureDay = new(0.75f, 0.85f, 1f, 1f);
@@ -29,15 +32,18 @@ public partial class GuiControl
     /// <summary>The days the chart shows, −20 to +20 around its centre.</summary>
     public IReadOnlyList<LibrationDay> LibrationChartDaysShown => m_LibrationDays;
 
-    /// <summary>Opens or closes the libration chart beside the Tonight panel.</summary>
-    public void ToggleLibrationChart()
+    /// <summary>Shows the libration chart in the Tonight panel in place of the terminator list, or the list again.</summary>
+    public void ToggleLibrationChart() => ShowLibrationChart(PanelLibrationChart is { ActiveSelf: false });
+
+    private void ShowLibrationChart(bool show)
     {
-        if (PanelLibrationChart is null)
+        PanelLibrationChart?.SetActive(show);
+        TonightTerminatorView?.SetActive(!show);
+        if (LibrationChartButtonText is not null)
         {
-            return;
+            LibrationChartButtonText.Value = show ? "Terminator list" : "Libration chart";
         }
 
-        PanelLibrationChart.SetActive(!PanelLibrationChart.ActiveSelf);
         RefreshLibrationChart();
     }
 
@@ -61,12 +67,12 @@ public partial class GuiControl
                 (float)(0.5 + (Math.Clamp(d.Longitude, -LibrationChartReach, LibrationChartReach) / (2 * LibrationChartReach))) * path.X,
                 (float)(0.5 + (Math.Clamp(d.Latitude, -LibrationChartReach, LibrationChartReach) / (2 * LibrationChartReach))) * path.Y);
             var c = new Vector2(DayX(d.Offset, colong.X), (float)(d.Colongitude / 360.0) * colong.Y);
-            PlaceDay(LibrationChartDays[i], p, d.Offset, chosen);
-            PlaceDay(ColongitudeChartDays[i], c, d.Offset, chosen);
+            PlaceDay(LibrationChartDays[i], p, d.Offset, chosen, 8);
+            PlaceDay(ColongitudeChartDays[i], c, d.Offset, chosen, 6);
             if (d.Offset == today)
             {
-                Centre(LibrationChartToday, p, 18);
-                Centre(ColongitudeChartToday, c, 18);
+                Centre(LibrationChartToday, p, 16);
+                Centre(ColongitudeChartToday, c, 14);
             }
         }
 
@@ -77,13 +83,6 @@ public partial class GuiControl
         {
             var offset = -LibrationChart.HalfSpan + (k * 2 * LibrationChart.HalfSpan / Math.Max(1, ColongitudeChartDates.Length - 1));
             ColongitudeChartDates[k].Value = TimeZoneInfo.ConvertTimeFromUtc(baseUtc.AddDays(offset), TonightZone).ToString("d MMM", EnUs);
-            ColongitudeChartDates[k].RectTransform.AnchoredPosition = new Vector2(DayX(offset, colong.X) - 40, ColongitudeChartDates[k].RectTransform.AnchoredPosition.Y);
-        }
-
-        if (LibrationChartCaption is not null && m_TonightReport is { } r)
-        {
-            LibrationChartCaption.Value = r.LocalDate.ToString("d MMM", EnUs) + ": libration " + TonightText.Degrees(r.LibrationLongitude, true)
-                + ", " + TonightText.Degrees(r.LibrationLatitude, true) + ", colongitude " + TonightText.Degrees(r.Colongitude);
         }
     }
 
@@ -101,9 +100,9 @@ public partial class GuiControl
 
     private static float DayX(int offset, float width) => (offset + LibrationChart.HalfSpan + 0.5f) / ((2 * LibrationChart.HalfSpan) + 1) * width;
 
-    private static void PlaceDay(Image point, Vector2 at, int offset, int chosen)
+    private static void PlaceDay(Image point, Vector2 at, int offset, int chosen, float size)
     {
-        Centre(point, at, offset == chosen ? 12f : 8f);
+        Centre(point, at, offset == chosen ? size + 4 : size);
         point.Color = offset == chosen ? ChosenDay : offset < 0 ? PastDay : FutureDay;
     }
 }

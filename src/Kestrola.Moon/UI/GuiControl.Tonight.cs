@@ -4,11 +4,15 @@ using Kestrola.Moon.Content;
 using Kestrola.Moon.Planner;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
+using RenderCamera = Kestrola.Platform.Rendering.Camera;
 
 namespace Kestrola.Moon.UI;
 
 public partial class GuiControl
 {
+    /// <summary>How far below the middle of the view a chosen terminator feature stands, in half heights of the view.</summary>
+    public const float TonightFramingShift = 0.3f;
+
     /// <summary>Rows the terminator list shows at most; the heading gives the full count.</summary>
     public const int TonightTerminatorRows = 60;
 
@@ -37,7 +41,7 @@ public partial class GuiControl
     /// <summary>The features the terminator rows list, in row order.</summary>
     public IReadOnlyList<TerminatorFeature> TonightTerminatorRowsShown => m_TerminatorRows;
 
-    /// <summary>Opens or closes the Tonight panel; the other settings panels close, the libration chart with it.</summary>
+    /// <summary>Opens or closes the Tonight panel; the other settings panels close.</summary>
     public void ToggleTonight()
     {
         FlipSettingsPanel(PanelTonight);
@@ -51,11 +55,11 @@ public partial class GuiControl
         }
     }
 
-    /// <summary>Closes the Tonight panel and the libration chart; every label is back on the globe.</summary>
+    /// <summary>Closes the Tonight panel (it opens again on the terminator list); every label is back on the globe.</summary>
     public void CloseTonight()
     {
         PanelTonight?.SetActive(false);
-        PanelLibrationChart?.SetActive(false);
+        ShowLibrationChart(false);
         ShowOnlyTerminatorLabels();
     }
 
@@ -93,7 +97,24 @@ public partial class GuiControl
         if (ADO?.MarkerList.FirstOrDefault(m => m.Text_Headline == name) is { } marker)
         {
             LocateSearchResult(marker);
+            FrameBelowTonightPanel(marker.Transform.Position);
         }
+    }
+
+    // The panel covers the upper part of the screen: the view looks a little above the feature, so that the
+    // feature and its label stand in the free part below the panel rather than at its edge.
+    private void FrameBelowTonightPanel(Vector3 target)
+    {
+        if (ADO?.ActiveSceneCamera is not { } active || active.GameObject.GetComponent<RenderCamera>() is not { } cam)
+        {
+            return;
+        }
+
+        var t = active.Transform;
+        var halfHeight = cam.Orthographic
+            ? cam.OrthographicSize
+            : Vector3.Distance(t.Position, target) * MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        t.LookAt(target + (t.Up * TonightFramingShift * halfHeight), t.Up);
     }
 
     private bool GroupShown(int group) => group >= SMGroups.Length || SMGroups[group].ActiveSelf;

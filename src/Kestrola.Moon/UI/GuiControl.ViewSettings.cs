@@ -114,7 +114,7 @@ public partial class GuiControl
     private void FlipSettingsPanel(GameObject? own)
     {
         var open = own is not null && !own.ActiveInHierarchy;
-        foreach (var p in new[] { InGameLabelOptionsPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSettingsLayerSelection, PanelSettingsNormalSelection, PanelSettingsCameraMode, MoonSettingsPanel, PanelTonight, PanelLibrationChart })
+        foreach (var p in new[] { InGameLabelOptionsPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSettingsLayerSelection, PanelSettingsNormalSelection, PanelSettingsCameraMode, MoonSettingsPanel, PanelTonight })
         {
             if (p is not null && p != own)
             {

@@ -35,7 +35,7 @@ public sealed class LayoutTests : IDisposable
         GameObject?[] settings =
         [
             gc.PanelSettingsCameraMode, gc.PanelSettingsLightDir, gc.PanelSettingsMoonPhase, gc.PanelSettingsLayerSelection,
-            gc.PanelSettingsNormalSelection, gc.InGameLabelOptionsPanel,
+            gc.PanelSettingsNormalSelection, gc.InGameLabelOptionsPanel, gc.PanelTonight,
         ];
         // Panels other parts of the screen may not have built yet.
         standing = [.. standing.Where(p => p is not null)];

@@ -77,6 +77,10 @@ public sealed class TonightPanelTests : IDisposable
         var marker = m_Gc.ADO!.MarkerList.First(m => m.Text_Headline == feature.Name);
         var camera = m_Gc.MainCamera!.Transform;
         Assert.True(Vector3.Dot(Vector3.Normalize(camera.Position), Vector3.Normalize(marker.Transform.Position)) > 0.9999f);
+        // It stands below the middle of the view, clear of the panel at the top, and still on the vertical midline.
+        var seen = Vector3.Transform(marker.Transform.Position - camera.Position, Quaternion.Inverse(camera.Rotation));
+        Assert.True(seen.Z > 0 && seen.Y < -0.1f * seen.Z, $"{seen}");
+        Assert.Equal(0f, seen.X, 0.01f * seen.Z);
         var row = UiScriptSteps.FindControl<Button>("TonightTerminatorRowButton2")!;
         Assert.Equal(UiBuilder.AccentColor, ((Image)row.TargetGraphic!).Color);
     }
@@ -101,12 +105,17 @@ public sealed class TonightPanelTests : IDisposable
     }
 
     [Fact]
-    public void ClosingThePanelClosesTheChart()
+    public void TheChartTakesTheListsPlaceUntilThePanelCloses()
     {
         Click("ToggleLibrationChart");
+        Assert.True(m_Gc.PanelLibrationChart!.ActiveInHierarchy);
+        Assert.False(m_Gc.TonightTerminatorView!.ActiveSelf);
+        Assert.Equal("Terminator list", m_Gc.LibrationChartButtonText!.Value);
         Click("ToggleTonight");
         Assert.False(m_Gc.PanelTonight!.ActiveSelf);
-        Assert.False(m_Gc.PanelLibrationChart!.ActiveSelf);
+        Click("ToggleTonight");
+        Assert.True(m_Gc.TonightTerminatorView.ActiveInHierarchy);
+        Assert.False(m_Gc.PanelLibrationChart.ActiveSelf);
     }
 
     [Fact]
@@ -125,19 +134,6 @@ public sealed class TonightPanelTests : IDisposable
         m_Host.Step();
         Assert.False(m_Gc.PanelTonight!.ActiveSelf);
         Assert.All(labels, m => Assert.True(m.GameObject.ActiveSelf, m.Text_Headline));
-    }
-
-    [Fact]
-    public void TheObservationPanelTakesThePanelsPlace()
-    {
-        Click("ToggleMoonSettingsPanel");
-        Assert.True(m_Gc.MoonSettingsPanel!.ActiveSelf);
-        Assert.False(m_Gc.PanelTonight!.ActiveSelf);
-
-        // And the other way round: Tonight closes the observation panel.
-        Click("ToggleTonight");
-        Assert.True(m_Gc.PanelTonight.ActiveSelf);
-        Assert.False(m_Gc.MoonSettingsPanel.ActiveSelf);
     }
 
     [Fact]
