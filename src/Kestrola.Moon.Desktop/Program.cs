@@ -1,6 +1,7 @@
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Missions;
 using Kestrola.Platform.Services;
+using Kestrola.Moon.Planner;
 
 namespace Kestrola.Moon.Desktop;
 
@@ -21,6 +22,12 @@ internal static class Program
         if (args.Length > 0 && args[0] == "missions")
         {
             return Answered(MissionsCommand.Run(args[1..], stdout, stderr, MoonWindow.ContentFolder()), stdout, stderr);
+        }
+
+        if (args.Length > 0 && args[0] == "tonight")
+        {
+            var catalogue = Path.Combine(MoonWindow.ContentFolder(), "builtin", Content.FeatureCatalogue.FileName);
+            return Answered(TonightCommand.Run(args[1..], stdout, stderr, () => DateTime.UtcNow, TimeZoneInfo.Local, catalogue), stdout, stderr);
         }
 
         return WindowRun.Run(args, stdout, stderr);

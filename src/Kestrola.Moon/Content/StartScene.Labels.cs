@@ -38,6 +38,7 @@ public static partial class StartScene
         }
 
         var features = options.LabelLimit is { } n ? catalogue.Records.Take(n) : catalogue.Records;
+        gc.FeatureRecords = [.. features];
         foreach (var f in features)
         {
             CreateLabel(gc.SMGroups[LabelGroups.GroupOfCode(f.TypeCode)].Transform, f);

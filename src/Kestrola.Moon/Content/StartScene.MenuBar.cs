@@ -8,7 +8,7 @@ namespace Kestrola.Moon.Content;
 public static partial class StartScene
 {
     public const float MenuBarHeight = 52;
-    public const float MenuButtonWidth = 92;
+    public const float MenuButtonWidth = 86;
     public const float MenuButtonGap = 6;
 
     /// <summary>Where a settings panel's top edge stands: just under the menu bar.</summary>
@@ -16,7 +16,7 @@ public static partial class StartScene
 
     /// <summary>
     /// The buttons of the menu bar, left to right by slot. To add one, add a row with a free slot
-    /// (8 and 9 are free) and build its panel with SettingsPanel(menu, name, slot, size), which
+    /// (none is free now) and build its panel with SettingsPanel(menu, name, slot, size), which
     /// opens it under the button (<see cref="SettingsPanelX"/>, <see cref="PanelTop"/>).
     /// Two rows may share a slot when only one of them is shown at a time (sunlight and Moon phase).
     /// </summary>
@@ -31,6 +31,7 @@ public static partial class StartScene
         new("ToggleLabelOptoins", "Labels", gc => gc.ToggleLabelOptoins(), 5),
         new("ToggleInfoPanel", "Info", gc => gc.ToggleInfoPanel(), 6),
         new("ToggleTutorial", "Help", gc => gc.ToggleTutorial(), 7),
+        new("ToggleTonight", "Tonight", gc => gc.ToggleTonight(), 9),
     ];
 
     /// <summary>The left edge of a menu slot, in the in-globe screen's coordinates.</summary>

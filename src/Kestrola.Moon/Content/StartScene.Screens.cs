@@ -66,6 +66,7 @@ public static partial class StartScene
         BuildTileMenu(menu.Transform, gc);
         gc.PointerPanels.Add(BuildZoomButtons(menu.Transform, gc));
         BuildTutorial(menu.Transform, gc);
+        BuildTonight(menu.Transform, bar, gc);
         gc.InGameDebugText = StatusLine(menu.Transform, "InGameDebugText");
         // Left of the date slider: long messages wrap instead of running under it.
         gc.InGameDebugText.RectTransform.AnchorMax = new Vector2(0, 0);

@@ -93,7 +93,7 @@ public partial class GuiControl
     private void FlipSettingsPanel(GameObject? own)
     {
         var open = own is not null && !own.ActiveInHierarchy;
-        foreach (var p in new[] { InGameLabelOptionsPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSettingsLayerSelection, PanelSettingsNormalSelection, PanelSettingsCameraMode, MoonSettingsPanel, InGameMissionPanel })
+        foreach (var p in new[] { InGameLabelOptionsPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSettingsLayerSelection, PanelSettingsNormalSelection, PanelSettingsCameraMode, MoonSettingsPanel, InGameMissionPanel, PanelTonight })
         {
             if (p is not null && p != own)
             {

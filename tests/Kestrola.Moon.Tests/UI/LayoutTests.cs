@@ -35,7 +35,7 @@ public sealed class LayoutTests : IDisposable
         GameObject?[] settings =
         [
             gc.PanelSettingsCameraMode, gc.PanelSettingsLightDir, gc.PanelSettingsMoonPhase, gc.PanelSettingsLayerSelection,
-            gc.PanelSettingsNormalSelection, gc.InGameLabelOptionsPanel, gc.InGameMissionPanel, // opening one closes the others
+            gc.PanelSettingsNormalSelection, gc.InGameLabelOptionsPanel, gc.InGameMissionPanel, gc.PanelTonight, // opening one closes the others
         ];
         // Panels other parts of the screen may not have built yet.
         standing = [.. standing.Where(p => p is not null)];

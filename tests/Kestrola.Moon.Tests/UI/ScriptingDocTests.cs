@@ -16,6 +16,9 @@ public sealed partial class ScriptingDocTests : IDisposable
     [GeneratedRegex(@"^InGameLabelSelection\d+$")]
     private static partial Regex LabelToggle();
 
+    [GeneratedRegex(@"^(LibrationChartDay|ColongitudeChartDay)\d+$")]
+    private static partial Regex ChartDay();
+
     [Fact]
     public void EveryControlIsListed()
     {
@@ -24,6 +27,7 @@ public sealed partial class ScriptingDocTests : IDisposable
         var names = Objects.FindObjectsOfType<Selectable>(includeInactive: true)
             .Select(c => c.GameObject.Name)
             .Select(n => LabelToggle().IsMatch(n) ? "InGameLabelSelectionN" : n)
+            .Select(n => ChartDay().Replace(n, "$1N"))
             .Distinct()
             .Order(StringComparer.Ordinal)
             .ToList();

@@ -1,0 +1,37 @@
+using BenchmarkDotNet.Attributes;
+
+namespace Kestrola.Bench;
+
+using Kestrola.Moon.Content;
+using Kestrola.Moon.Planner;
+using Moon = Kestrola.Moon.Ephemeris.Moon;
+
+/// <summary>What the Tonight panel computes when the date changes: the figures over the whole catalogue, and the chart.</summary>
+[MemoryDiagnoser]
+public class TonightBenchmark
+{
+    private static readonly DateTime Evening = new(2024, 3, 17, 21, 0, 0, DateTimeKind.Utc);
+    private readonly Moon m_Moon = new();
+    private IReadOnlyList<FeatureRecord> m_Features = [];
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var path = Path.Combine(dir.FullName, "content", "builtin", FeatureCatalogue.FileName);
+            if (File.Exists(path))
+            {
+                m_Features = FeatureCatalogue.Load(path).Records;
+                return;
+            }
+        }
+    }
+
+    [Benchmark]
+    public TonightReport Report() =>
+        TonightReport.Compute(m_Moon, ObserverPlace.Default, Evening, new DateOnly(2024, 3, 17), TimeZoneInfo.Utc, m_Features, _ => true);
+
+    [Benchmark]
+    public IReadOnlyList<LibrationDay> Chart() => LibrationChart.Days(m_Moon, ObserverPlace.Default, Evening);
+}

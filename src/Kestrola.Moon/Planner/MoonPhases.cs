@@ -1,0 +1,86 @@
+// The principal phases are the instants the Moon's apparent geocentric ecliptic
+// longitude stands 0°, 90°, 180° and 270° east of the Sun's. The elongation
+// grows by 10° to 15° a day, so day steps cannot pass a phase; bisection then
+// finds the second.
+
+namespace Kestrola.Moon.Planner;
+
+using Kestrola.Moon.Ephemeris;
+using Moon = Kestrola.Moon.Ephemeris.Moon;
+
+/// <summary>Elongation and the instants of the principal phases.</summary>
+public static class MoonPhases
+{
+    private static readonly TimeSpan Step = TimeSpan.FromDays(1);
+    private const int MaxSteps = 40;
+    private const double Deg = 180.0 / Math.PI;
+
+    /// <summary>The words for a principal phase.</summary>
+    public static string Name(PrincipalPhase phase) => phase switch
+    {
+        PrincipalPhase.NewMoon => "New Moon",
+        PrincipalPhase.FirstQuarter => "First Quarter",
+        PrincipalPhase.FullMoon => "Full Moon",
+        _ => "Last Quarter",
+    };
+
+    /// <summary>The Moon's apparent longitude minus the Sun's, degrees in [0, 360).</summary>
+    public static double Elongation(Moon moon, DateTime utc)
+    {
+        ArgumentNullException.ThrowIfNull(moon);
+        // Geocentric longitudes: the observer does not matter.
+        float[] v = moon.Mond(utc.Year, utc.Month, utc.Day, utc.Hour, utc.Minute, utc.Second, 0f, 0f);
+        double e = (v[MoonValue.Lambda] - v[MoonValue.SunLongitude]) * Deg % 360.0;
+        return e < 0 ? e + 360.0 : e;
+    }
+
+    /// <summary>The first instant after fromUtc at which the phase is reached, to the second.</summary>
+    public static DateTime Next(Moon moon, DateTime fromUtc, PrincipalPhase phase)
+    {
+        DateTime later = MoonRiseSet.WholeSecond(fromUtc);
+        double offsetLater = Offset(moon, later, phase);
+        for (int i = 0; i < MaxSteps; i++)
+        {
+            DateTime earlier = later;
+            double offsetEarlier = offsetLater;
+            later = earlier + Step;
+            offsetLater = Offset(moon, later, phase);
+            if (Passes(offsetEarlier, offsetLater))
+                return MoonRiseSet.Bisect(earlier, later, t => Offset(moon, t, phase) >= 0);
+        }
+
+        throw new InvalidOperationException("no phase found within 40 days");
+    }
+
+    /// <summary>The last instant at or before fromUtc at which the phase was reached, to the second.</summary>
+    public static DateTime Previous(Moon moon, DateTime fromUtc, PrincipalPhase phase)
+    {
+        DateTime earlier = MoonRiseSet.WholeSecond(fromUtc);
+        double offsetEarlier = Offset(moon, earlier, phase);
+        for (int i = 0; i < MaxSteps; i++)
+        {
+            DateTime later = earlier;
+            double offsetLater = offsetEarlier;
+            earlier = later - Step;
+            offsetEarlier = Offset(moon, earlier, phase);
+            if (Passes(offsetEarlier, offsetLater))
+                return MoonRiseSet.Bisect(earlier, later, t => Offset(moon, t, phase) >= 0);
+        }
+
+        throw new InvalidOperationException("no phase found within 40 days");
+    }
+
+    /// <summary>The next instant of each principal phase after fromUtc, in time order.</summary>
+    public static IReadOnlyList<(PrincipalPhase Phase, DateTime Utc)> NextFour(Moon moon, DateTime fromUtc) =>
+        Enum.GetValues<PrincipalPhase>().Select(p => (p, Next(moon, fromUtc, p))).OrderBy(x => x.Item2).ToList();
+
+    // How far the elongation is past the phase, degrees in [−180, 180).
+    private static double Offset(Moon moon, DateTime utc, PrincipalPhase phase)
+    {
+        double d = (Elongation(moon, utc) - 90.0 * (int)phase + 540.0) % 360.0;
+        return d - 180.0;
+    }
+
+    // From before the phase to after it, and not the jump half a month away.
+    private static bool Passes(double before, double after) => before < 0 && after >= 0 && after - before < 90;
+}

@@ -1,0 +1,150 @@
+// What an observer wants to know before going out, for one place, one local
+// date and one instant on it. Time is an argument; nothing here reads the clock.
+using Kestrola.Moon.Content;
+
+namespace Kestrola.Moon.Planner;
+
+using Kestrola.Moon.Ephemeris;
+using Moon = Kestrola.Moon.Ephemeris.Moon;
+
+/// <summary>The observing figures for a place, a local date and an instant; times in universal time.</summary>
+public sealed class TonightReport
+{
+    private const double Deg = 180.0 / Math.PI;
+
+    // A principal phase gives its name to the half day either side of its instant.
+    private static readonly TimeSpan PhaseNameReach = TimeSpan.FromHours(12);
+
+    private TonightReport()
+    {
+    }
+
+    public required ObserverPlace Place { get; init; }
+
+    public required DateTime InstantUtc { get; init; }
+
+    public required DateOnly LocalDate { get; init; }
+
+    public required TimeZoneInfo Zone { get; init; }
+
+    /// <summary>Rise, transit and set within the local date.</summary>
+    public required MoonDay Day { get; init; }
+
+    /// <summary>Topocentric altitude of the centre at the instant, degrees.</summary>
+    public required double Altitude { get; init; }
+
+    /// <summary>Compass azimuth at the instant, degrees from north through east.</summary>
+    public required double Azimuth { get; init; }
+
+    public required string PhaseName { get; init; }
+
+    /// <summary>k, 0 to 1.</summary>
+    public required double IlluminatedFraction { get; init; }
+
+    /// <summary>Days since the last new moon.</summary>
+    public required double AgeDays { get; init; }
+
+    public required double Colongitude { get; init; }
+
+    /// <summary>Topocentric libration in longitude and latitude, degrees.</summary>
+    public required double LibrationLongitude { get; init; }
+
+    public required double LibrationLatitude { get; init; }
+
+    public string FavouredLimb => LibrationWords.Describe(LibrationLongitude, LibrationLatitude);
+
+    /// <summary>The next new moon, first quarter, full moon and last quarter, in time order.</summary>
+    public required IReadOnlyList<(PrincipalPhase Phase, DateTime Utc)> NextPhases { get; init; }
+
+    /// <summary>The sub-solar point, degrees (longitude east).</summary>
+    public required double SubSolarLongitude { get; init; }
+
+    public required double SubSolarLatitude { get; init; }
+
+    public required IReadOnlyList<TerminatorFeature> Terminator { get; init; }
+
+    /// <summary>Universal time of the local date's first and last instant in the zone.</summary>
+    public static (DateTime From, DateTime To) LocalDay(DateOnly date, TimeZoneInfo zone)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        DateTime start = date.ToDateTime(TimeOnly.MinValue, DateTimeKind.Unspecified);
+        return (ToUtc(start, zone), ToUtc(start.AddDays(1), zone));
+    }
+
+    /// <summary>Computes every figure; the terminator list takes the features whose label group is shown.</summary>
+    public static TonightReport Compute(
+        Moon moon,
+        ObserverPlace place,
+        DateTime instantUtc,
+        DateOnly localDate,
+        TimeZoneInfo zone,
+        IEnumerable<FeatureRecord> features,
+        Func<int, bool> groupShown)
+    {
+        ArgumentNullException.ThrowIfNull(moon);
+        ArgumentNullException.ThrowIfNull(place);
+        instantUtc = MoonRiseSet.WholeSecond(instantUtc);
+        var (from, to) = LocalDay(localDate, zone);
+        float[] v = MoonSky.Values(moon, instantUtc, place);
+        double k = v[MoonValue.IlluminatedFraction];
+        double l = MoonSky.Wrap180(v[MoonValue.TopoLibrationLongitude] * Deg), b = v[MoonValue.TopoLibrationLatitude] * Deg;
+        double l0 = MoonSky.Wrap180(v[MoonValue.SunSelenographicLongitude] * Deg), b0 = v[MoonValue.SunSelenographicLatitude] * Deg;
+        var next = MoonPhases.NextFour(moon, instantUtc);
+        DateTime lastNew = MoonPhases.Previous(moon, instantUtc, PrincipalPhase.NewMoon);
+
+        return new TonightReport
+        {
+            Place = place,
+            InstantUtc = instantUtc,
+            LocalDate = localDate,
+            Zone = zone,
+            Day = MoonRiseSet.Find(moon, place, from, to),
+            Altitude = MoonSky.CentreAltitude(v, place.Latitude),
+            Azimuth = MoonSky.Azimuth(v, place.Latitude),
+            PhaseName = NameOfPhase(moon, instantUtc, k, next),
+            IlluminatedFraction = k,
+            AgeDays = (instantUtc - lastNew).TotalDays,
+            Colongitude = LibrationChart.Colongitude(v),
+            LibrationLongitude = l,
+            LibrationLatitude = b,
+            NextPhases = next,
+            SubSolarLongitude = l0,
+            SubSolarLatitude = b0,
+            Terminator = Planner.Terminator.Along(features, l0, b0, l, b, groupShown),
+        };
+    }
+
+    /// <summary>
+    /// A principal phase within half a day gives its name; otherwise "Full Moon" and "New Moon" by the
+    /// illuminated fraction as the date caption has them, else crescent or gibbous, waxing before full moon.
+    /// </summary>
+    internal static string NameOfPhase(Moon moon, DateTime utc, double k, IReadOnlyList<(PrincipalPhase Phase, DateTime Utc)> next)
+    {
+        foreach (var (phase, at) in next)
+        {
+            if (at - utc <= PhaseNameReach)
+                return MoonPhases.Name(phase);
+        }
+
+        double elongation = MoonPhases.Elongation(moon, utc);
+        var previous = (PrincipalPhase)((int)Math.Floor(elongation / 90.0) % 4);
+        if (utc - MoonPhases.Previous(moon, utc, previous) <= PhaseNameReach)
+            return MoonPhases.Name(previous);
+        if (k >= 0.995)
+            return "Full Moon";
+        if (k <= 0.01)
+            return "New Moon";
+        bool waxing = elongation < 180.0;
+        if (k < 0.5)
+            return waxing ? "Waxing Crescent" : "Waning Crescent";
+        return waxing ? "Waxing Gibbous" : "Waning Gibbous";
+    }
+
+    private static DateTime ToUtc(DateTime local, TimeZoneInfo zone)
+    {
+        // A local midnight that a clock change skips counts from the first hour that exists.
+        while (zone.IsInvalidTime(local))
+            local = local.AddMinutes(30);
+        return TimeZoneInfo.ConvertTimeToUtc(local, zone);
+    }
+}

@@ -1,0 +1,81 @@
+// Times and figures as the panel and the command line show them: local time
+// with the zone, en-US numbers.
+using System.Globalization;
+
+namespace Kestrola.Moon.Planner;
+
+/// <summary>The words and numbers of the tonight figures.</summary>
+public static class TonightText
+{
+    private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
+
+    /// <summary>A fixed zone for an offset from UTC, named "UTC+01:00".</summary>
+    public static TimeZoneInfo FixedZone(TimeSpan offset)
+    {
+        string name = "UTC" + Offset(offset);
+        return TimeZoneInfo.CreateCustomTimeZone(name, offset, name, name);
+    }
+
+    /// <summary>"+01:00", "-03:30".</summary>
+    public static string Offset(TimeSpan offset) =>
+        (offset < TimeSpan.Zero ? "-" : "+") + offset.Duration().ToString(@"hh\:mm", EnUs);
+
+    /// <summary>"UTC+01:00", the zone's offset at the instant.</summary>
+    public static string ZoneAt(TimeZoneInfo zone, DateTime utc)
+    {
+        ArgumentNullException.ThrowIfNull(zone);
+        return "UTC" + Offset(zone.GetUtcOffset(utc));
+    }
+
+    /// <summary>Local wall time of an instant, rounded to the minute.</summary>
+    public static DateTime Local(DateTime utc, TimeZoneInfo zone)
+    {
+        var rounded = new DateTime((utc.Ticks + TimeSpan.TicksPerMinute / 2) / TimeSpan.TicksPerMinute * TimeSpan.TicksPerMinute, DateTimeKind.Utc);
+        return TimeZoneInfo.ConvertTimeFromUtc(rounded, zone);
+    }
+
+    /// <summary>"21:14", or the given word for none.</summary>
+    public static string Clock(DateTime? utc, TimeZoneInfo zone, string none = "none") =>
+        utc is { } t ? Local(t, zone).ToString("HH:mm", EnUs) : none;
+
+    /// <summary>"Sat 26 Dec 08:11".</summary>
+    public static string DayAndClock(DateTime utc, TimeZoneInfo zone) =>
+        Local(utc, zone).ToString("ddd d MMM HH:mm", EnUs);
+
+    /// <summary>"Thu 24 Dec 2026".</summary>
+    public static string Date(DateOnly date) => date.ToString("ddd d MMM yyyy", EnUs);
+
+    /// <summary>One decimal and a degree sign: "45.3°"; signed when asked: "+5.1°".</summary>
+    public static string Degrees(double value, bool signed = false) =>
+        (signed ? value.ToString("+0.0;-0.0;0.0", EnUs) : value.ToString("0.0", EnUs)) + "°";
+
+    /// <summary>"50.96° N, 10.32° E".</summary>
+    public static string Place(ObserverPlace place)
+    {
+        ArgumentNullException.ThrowIfNull(place);
+        double lon = MoonSky.Wrap180(place.LongitudeEast);
+        return Math.Abs(place.Latitude).ToString("0.00", EnUs) + "° " + (place.Latitude < 0 ? "S" : "N") + ", "
+            + Math.Abs(lon).ToString("0.00", EnUs) + "° " + (lon < 0 ? "W" : "E");
+    }
+
+    /// <summary>The compass point of an azimuth from north: "N", "NNE", … "NNW".</summary>
+    public static string Compass(double azimuth)
+    {
+        string[] points = ["N", "NNE", "NE", "ENE", "E", "ESE", "SE", "SSE", "S", "SSW", "SW", "WSW", "W", "WNW", "NW", "NNW"];
+        int i = (int)Math.Floor((((azimuth + 11.25) % 360.0) + 360.0) % 360.0 / 22.5);
+        return points[i];
+    }
+
+    /// <summary>"51.3 %".</summary>
+    public static string Percent(double fraction) => (fraction * 100.0).ToString("0.0", EnUs) + " %";
+
+    /// <summary>A number with one decimal: "7.4".</summary>
+    public static string OneDecimal(double value) => value.ToString("0.0", EnUs);
+
+    /// <summary>"morning" where the Sun rises over the feature, "evening" where it sets.</summary>
+    public static string Side(TerminatorFeature f)
+    {
+        ArgumentNullException.ThrowIfNull(f);
+        return f.Morning ? "morning" : "evening";
+    }
+}
