@@ -36,11 +36,13 @@ internal sealed class MoonWindow : IDisposable
 
         var root = options.ContentRoot is { } r ? ContentRoot.Parse(r) : ContentRoot.FromFolder(contentFolder);
         // The engine owns the loader and disposes it with itself.
-        engine.Content = new ContentLoader(engine, root, new DownloadCache(options.CacheDirectory ?? DownloadCache.DefaultFolder()));
+        var program = Program.Identity;
+        var cache = new DownloadCache(options.CacheDirectory ?? DownloadCache.DefaultFolder(program.FolderName));
+        engine.Content = new ContentLoader(engine, root, cache, userAgent: program.UserAgent);
 
         // Links open pages and files shipped beside the program, or http(s) addresses.
         engine.Links = new SystemLinkOpener([AppContext.BaseDirectory]);
-        StartScene.Register(engine, new StartSceneOptions { ContentFolder = contentFolder, SettingsFile = SettingsStore.DefaultPath("kestrola-moon", "settings.json") });
+        StartScene.Register(engine, new StartSceneOptions { ContentFolder = contentFolder, SettingsFile = SettingsStore.DefaultPath(program.FolderName, "settings.json") });
         engine.Scenes.LoadSceneImmediate(StartScene.Name);
         Controller = Objects.FindObjectOfType<GuiControl>()!;
         Steps.CommandHandler = Controller.GuiCommand;

@@ -1,5 +1,6 @@
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Missions;
+using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Services;
 using Kestrola.Moon.Planner;
 
@@ -9,6 +10,9 @@ internal static class Program
 {
     /// <summary>Exit code of a command whose answer could not be written.</summary>
     public const int OutputFailedExitCode = 1;
+
+    /// <summary>The program's name, folder name and version, read once from this assembly and handed to the engine.</summary>
+    internal static ProgramIdentity Identity { get; } = ProgramIdentity.FromAssembly(typeof(Program).Assembly);
 
     private static int Main(string[] args) => Run(args, new GuardedWriter(Console.Out), new GuardedWriter(Console.Error));
 

@@ -29,7 +29,7 @@ internal static class WindowRun
         catch (FormatException ex)
         {
             error.WriteLine($"kestrola-moon: {ex.Message}");
-            error.WriteLine(HostOptions.Usage);
+            error.WriteLine(HostOptions.Usage(Program.Identity.FolderName));
             return UsageExitCode;
         }
 
@@ -65,11 +65,11 @@ internal static class WindowRun
             return NoWindowExitCode;
         }
 
-        using var log = new EngineLog(output, EngineLog.DefaultFilePath());
+        using var log = new EngineLog(output, EngineLog.DefaultFilePath(Program.Identity.FolderName));
         WindowHost host;
         try
         {
-            host = new WindowHost(new WindowOptions { Width = options.WindowWidth, Height = options.WindowHeight }, log);
+            host = new WindowHost(new WindowOptions { Title = Program.Identity.Title, Width = options.WindowWidth, Height = options.WindowHeight }, log);
         }
         catch (Exception ex) when (ex is InvalidOperationException or IOException)
         {

@@ -2,6 +2,7 @@ using Kestrola.Moon.Camera;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
+using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
 
 namespace Kestrola.Moon.App;
@@ -9,7 +10,7 @@ namespace Kestrola.Moon.App;
 /// <summary>The application object on "ADO": the root of the system's state.</summary>
 public partial class ApplicationData : Behaviour
 {
-    private readonly string VersionString = "0.6.0";
+    private readonly string VersionString = ProgramIdentity.VersionOf(typeof(ApplicationData).Assembly);
 
     public GPSMarker[] MarkerList = [];
     public GPSMarker[] MarkerListData = [];

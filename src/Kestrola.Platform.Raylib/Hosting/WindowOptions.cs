@@ -3,9 +3,8 @@ namespace Kestrola.Platform.Raylib.Hosting;
 /// <summary>How the native window opens.</summary>
 public sealed record WindowOptions
 {
-    public const string DefaultTitle = "Kestrola Moon 0.6.0";
-
-    public string Title { get; init; } = DefaultTitle;
+    /// <summary>The host's <see cref="Kestrola.Platform.Hosting.ProgramIdentity.Title"/>.</summary>
+    public string Title { get; init; } = "";
 
     public int Width { get; init; } = 1280;
 

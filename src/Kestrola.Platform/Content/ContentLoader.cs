@@ -21,7 +21,7 @@ public sealed partial class ContentLoader : IDisposable
     private readonly HashSet<ContentHandle> m_Running = [];
     private bool m_Disposed;
 
-    public ContentLoader(Engine engine, ContentRoot root, DownloadCache cache, TimeSpan? httpTimeout = null)
+    public ContentLoader(Engine engine, ContentRoot root, DownloadCache cache, TimeSpan? httpTimeout = null, string? userAgent = null)
     {
         m_Engine = engine ?? throw new ArgumentNullException(nameof(engine));
         Root = root ?? throw new ArgumentNullException(nameof(root));
@@ -41,7 +41,11 @@ public sealed partial class ContentLoader : IDisposable
             {
                 Timeout = Timeout.InfiniteTimeSpan,
             };
-            m_Http.DefaultRequestHeaders.UserAgent.ParseAdd("Kestrola-Moon/0.6.0");
+            if (userAgent is not null)
+            {
+                m_Http.DefaultRequestHeaders.UserAgent.ParseAdd(userAgent);
+            }
+
             m_Source = new HttpBundleSource(root, cache, m_Http, HttpTimeout);
         }
         else

@@ -16,7 +16,7 @@ public sealed partial class DownloadCache
     /// <summary>The marker that says the folder of temporaries is the cache's own.</summary>
     public const string TempMarkerName = "KESTROLA-MOON-TEMPORARIES";
 
-    private const string MarkerText = "Temporary downloads of Kestrola Moon's download cache. Each run keeps its own folder here.\n";
+    private const string MarkerText = "Temporary downloads of the download cache in the folder above. Each run keeps its own folder here.\n";
     private const string LockSuffix = ".lock";
     private const string PartSuffix = ".part";
 

@@ -54,15 +54,18 @@ public sealed partial class DownloadCache : IDisposable
 
     internal string BundlesFolder => Path.Combine(Folder, "bundles");
 
-    /// <summary>$XDG_CACHE_HOME/kestrola-moon, else ~/.cache/kestrola-moon.</summary>
-    public static string DefaultFolder() =>
-        DefaultFolder(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile));
+    /// <summary>$XDG_CACHE_HOME/FOLDERNAME, else ~/.cache/FOLDERNAME (the host's <see cref="Hosting.ProgramIdentity.FolderName"/>).</summary>
+    public static string DefaultFolder(string folderName) =>
+        DefaultFolder(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), folderName);
 
     /// <summary>The same from given values; a relative XDG_CACHE_HOME is ignored, as the XDG rules say.</summary>
-    public static string DefaultFolder(string? xdgCacheHome, string home) =>
-        !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathFullyQualified(xdgCacheHome)
-            ? Path.Combine(xdgCacheHome, "kestrola-moon")
-            : Path.Combine(home, ".cache", "kestrola-moon");
+    public static string DefaultFolder(string? xdgCacheHome, string home, string folderName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folderName);
+        return !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathFullyQualified(xdgCacheHome)
+            ? Path.Combine(xdgCacheHome, folderName)
+            : Path.Combine(home, ".cache", folderName);
+    }
 
     /// <summary>
     /// Deletes every cached bundle and this run's temporaries; other instances' downloads stay.

@@ -6,8 +6,9 @@ namespace Kestrola.Platform.Hosting;
 /// <summary>The window run's command line: <c>[--script FILE] [--content-root URL] [--cache-dir DIR] [--size WIDTHxHEIGHT]</c>.</summary>
 public sealed record HostOptions
 {
-    public const string Usage =
-        "usage: kestrola-moon [--script FILE] [--content-root URL] [--cache-dir DIR] [--size WIDTHxHEIGHT]";
+    /// <summary>The usage line for the program's command (its <see cref="ProgramIdentity.FolderName"/>).</summary>
+    public static string Usage(string command) =>
+        $"usage: {command} [--script FILE] [--content-root URL] [--cache-dir DIR] [--size WIDTHxHEIGHT]";
 
     /// <summary>A script of steps to run (see docs/scripting.md).</summary>
     public string? ScriptPath { get; init; }

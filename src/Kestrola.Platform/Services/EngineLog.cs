@@ -35,16 +35,17 @@ public sealed class EngineLog : IDisposable
 
     public event Action<string>? LineWritten;
 
-    /// <summary>The default log file: $XDG_DATA_HOME/kestrola-moon/engine.log, else ~/.local/share/kestrola-moon/engine.log.</summary>
-    public static string DefaultFilePath()
+    /// <summary>The default log file: $XDG_DATA_HOME/FOLDERNAME/engine.log, else ~/.local/share/FOLDERNAME/engine.log.</summary>
+    public static string DefaultFilePath(string folderName)
     {
+        ArgumentException.ThrowIfNullOrEmpty(folderName);
         var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
         if (string.IsNullOrEmpty(data))
         {
             data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
         }
 
-        return Path.Combine(data, "kestrola-moon", "engine.log");
+        return Path.Combine(data, folderName, "engine.log");
     }
 
     public void Info(string message) => Write("INFO", message);

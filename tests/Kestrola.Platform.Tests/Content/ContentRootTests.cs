@@ -37,5 +37,5 @@ public class ContentRootTests
     [InlineData("", "/home/u", "/home/u/.cache/kestrola-moon")]
     [InlineData("relative/cache", "/home/u", "/home/u/.cache/kestrola-moon")]
     public void CacheFolderFollowsXdg(string? xdg, string home, string expected) =>
-        Assert.Equal(expected, DownloadCache.DefaultFolder(xdg, home));
+        Assert.Equal(expected, DownloadCache.DefaultFolder(xdg, home, "kestrola-moon"));
 }

@@ -41,7 +41,7 @@ public class EngineLogTests
         try
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", "/tmp/xdg-data");
-            Assert.Equal("/tmp/xdg-data/kestrola-moon/engine.log", EngineLog.DefaultFilePath());
+            Assert.Equal("/tmp/xdg-data/kestrola-moon/engine.log", EngineLog.DefaultFilePath("kestrola-moon"));
         }
         finally
         {
