@@ -1,12 +1,12 @@
 using BenchmarkDotNet.Attributes;
-using Kestrola.Platform.Raylib.Demo;
+using Kestrola.Bench.Rendering;
 using Kestrola.Platform.Raylib.Hosting;
 
 namespace Kestrola.Bench;
 
 /// <summary>
-/// One frame of the window host with the demo globe (a 128×64 sphere in two materials, light,
-/// caption-free), unpaced. Needs a display: run under xvfb-run.
+/// One unpaced frame of the window host with the program's start scene (the 2K globe, no
+/// labels, no UI drawing), seen from the start view. Needs a display: run under xvfb-run.
 /// </summary>
 [MemoryDiagnoser]
 public class WindowFrameBenchmark
@@ -17,13 +17,7 @@ public class WindowFrameBenchmark
     public int Width { get; set; }
 
     [GlobalSetup]
-    public void Setup()
-    {
-        m_Host = new WindowHost(new WindowOptions { Width = Width, Height = Width * 5 / 8, Hidden = true });
-        m_Host.Engine.Time.TargetFrameRate = 0;
-        GlobeDemoScene.Build();
-        m_Host.RunFrame();
-    }
+    public void Setup() => m_Host = StartSceneWindow.Open(Width, Width * 5 / 8).Host;
 
     [Benchmark]
     public void Frame() => m_Host!.RunFrame();
