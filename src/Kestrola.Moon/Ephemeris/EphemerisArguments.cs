@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Globalization;
+using Kestrola.Platform.Hosting;
 
 namespace Kestrola.Moon.Ephemeris;
 
@@ -15,36 +17,55 @@ internal sealed record EphemerisArguments(DateTime Utc, float Latitude, float Lo
 
     private static readonly string[] UtcFormats = ["yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd'T'HH:mm:ss'Z'"];
 
+    /// <summary>The command's options; a fresh set each call.</summary>
+    public static Command Definition()
+    {
+        var utc = CommandLines.Value<DateTime?>("--utc", "YYYY-MM-DDTHH:MM:SS", "the instant in universal time", ReadUtc);
+        var lat = CommandLines.Value<float?>("--lat", "DEG", "the observer's latitude", (string t, out float? v) =>
+            ReadDegrees(t, 90, out v) ? null : $"--lat '{t}' is not a latitude in degrees from -90 to 90");
+        var lon = CommandLines.Value<float?>("--lon-east", "DEG", "the observer's longitude, east positive", (string t, out float? v) =>
+            ReadDegrees(t, 360, out v) ? null : $"--lon-east '{t}' is not a longitude in degrees east from -360 to 360");
+        var command = CommandLines.Command("ephemeris", "print the lunar ephemeris for an instant as JSON", CommandLines.Help(), utc, lat, lon);
+        CommandLines.Require(command, utc);
+        return command;
+    }
+
     /// <summary>Parses the options; on failure returns null and a message that names the bad option.</summary>
     public static EphemerisArguments? Parse(IReadOnlyList<string> args, out string error)
     {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        for (int i = 0; i < args.Count; i++)
-        {
-            string option = args[i];
-            if (option is not ("--utc" or "--lat" or "--lon-east"))
-                return Fail($"unknown argument '{option}'", out error);
-            if (i + 1 >= args.Count)
-                return Fail($"{option} needs a value", out error);
-            if (!values.TryAdd(option, args[++i]))
-                return Fail($"{option} is given more than once", out error);
-        }
+        var parsed = From(CommandLines.Parse(Definition(), args), out var errors);
+        error = errors.Count > 0 ? errors[0] : "";
+        return parsed;
+    }
 
-        if (!values.TryGetValue("--utc", out string? utcText))
-            return Fail("--utc is required", out error);
-        if (!DateTime.TryParseExact(utcText, UtcFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime utc))
-            return Fail($"--utc '{utcText}' is not a date and time of the form YYYY-MM-DDTHH:MM:SS", out error);
-        if (utc.Year < FirstYear || utc.Year > LastYear)
-            return Fail($"--utc year {utc.Year} is outside {FirstYear} to {LastYear}", out error);
+    /// <summary>The options of a parsed line, or null and every fault of it.</summary>
+    public static EphemerisArguments? From(ParseResult result, out IReadOnlyList<string> errors)
+    {
+        errors = CommandLines.Errors(result, CommandLines.UnknownArgument);
+        if (errors.Count > 0)
+            return null;
+        return new EphemerisArguments(
+            result.GetValue<DateTime?>("--utc")!.Value,
+            result.GetValue<float?>("--lat") ?? DefaultLatitude,
+            result.GetValue<float?>("--lon-east") ?? DefaultLongitudeEast);
+    }
 
-        float lat = DefaultLatitude, lon = DefaultLongitudeEast;
-        if (values.TryGetValue("--lat", out string? latText) && !TryDegrees(latText, 90, out lat))
-            return Fail($"--lat '{latText}' is not a latitude in degrees from -90 to 90", out error);
-        if (values.TryGetValue("--lon-east", out string? lonText) && !TryDegrees(lonText, 360, out lon))
-            return Fail($"--lon-east '{lonText}' is not a longitude in degrees east from -360 to 360", out error);
+    private static string? ReadUtc(string text, out DateTime? utc)
+    {
+        utc = null;
+        if (!DateTime.TryParseExact(text, UtcFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime value))
+            return $"--utc '{text}' is not a date and time of the form YYYY-MM-DDTHH:MM:SS";
+        if (value.Year < FirstYear || value.Year > LastYear)
+            return $"--utc year {value.Year} is outside {FirstYear} to {LastYear}";
+        utc = value;
+        return null;
+    }
 
-        error = "";
-        return new EphemerisArguments(utc, lat, lon);
+    private static bool ReadDegrees(string text, double limit, out float? degrees)
+    {
+        bool ok = TryDegrees(text, limit, out float d);
+        degrees = ok ? d : null;
+        return ok;
     }
 
     private static bool TryDegrees(string text, double limit, out float degrees)
@@ -53,11 +74,5 @@ internal sealed record EphemerisArguments(DateTime Utc, float Latitude, float Lo
             && double.IsFinite(value) && Math.Abs(value) <= limit;
         degrees = ok ? (float)value : 0f;
         return ok;
-    }
-
-    private static EphemerisArguments? Fail(string message, out string error)
-    {
-        error = message;
-        return null;
     }
 }

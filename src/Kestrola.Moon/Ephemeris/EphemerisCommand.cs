@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Kestrola.Platform.Hosting;
 
 namespace Kestrola.Moon.Ephemeris;
 
@@ -17,16 +18,18 @@ public static class EphemerisCommand
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
 
-        if (args.Count == 1 && args[0] is "--help" or "-h")
+        var line = CommandLines.Parse(EphemerisArguments.Definition(), args);
+        if (CommandLines.AsksForHelp(line))
         {
             stdout.WriteLine(EphemerisArguments.Usage);
             return ExitOk;
         }
 
-        EphemerisArguments? parsed = EphemerisArguments.Parse(args, out string error);
+        EphemerisArguments? parsed = EphemerisArguments.From(line, out var errors);
         if (parsed is null)
         {
-            stderr.WriteLine($"ephemeris: {error}");
+            foreach (string error in errors)
+                stderr.WriteLine($"ephemeris: {error}");
             stderr.WriteLine(EphemerisArguments.Usage);
             return ExitInvalidArguments;
         }

@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using Kestrola.Platform.Services;
 
@@ -25,93 +26,115 @@ public sealed record HostOptions
 
     public bool ShowHelp { get; init; }
 
-    /// <summary>Reads the options; an unknown option or a missing or bad value throws <see cref="FormatException"/>.</summary>
+    /// <summary>
+    /// The window's options as a command line of its own (the program adds its commands beside
+    /// them); a fresh one each call.
+    /// </summary>
+    public static RootCommand Definition()
+    {
+        var root = new RootCommand("open the window");
+        // Its own help option only: no /? or -? (a word that may be a path) and no --version.
+        root.Options.Clear();
+        root.Options.Add(CommandLines.Help());
+        root.TreatUnmatchedTokensAsErrors = false;
+        root.Options.Add(CommandLines.Value<string?>("--script", "FILE", "play a script of steps", (string t, out string? v) => Text("--script", t, out v)));
+        root.Options.Add(CommandLines.Value<string?>("--content-root", "URL", "where content bundles come from: a file:// folder or an http(s):// server", ContentRootValue));
+        root.Options.Add(CommandLines.Value<string?>("--cache-dir", "DIR", "the download cache's folder", CacheDirectoryValue));
+        root.Options.Add(CommandLines.Value<(int, int)?>("--size", "WIDTHxHEIGHT", "the window's size in pixels", Size));
+        return root;
+    }
+
+    /// <summary>Reads the options; an unknown option or a missing or bad value throws <see cref="FormatException"/> with the first fault.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var o = new HostOptions();
-        for (var i = 0; i < args.Count; i++)
+        var result = CommandLines.Parse(Definition(), args);
+        // Help is answered whatever else the line holds, as System.CommandLine has it.
+        if (CommandLines.AsksForHelp(result))
         {
-            var name = args[i];
-            switch (name)
-            {
-                case "--help" or "-h":
-                    o = o with { ShowHelp = true };
-                    break;
-                case "--script":
-                    o = o with { ScriptPath = Value(args, ref i) };
-                    break;
-                case "--content-root":
-                    o = o with { ContentRoot = ContentRootValue(Value(args, ref i)) };
-                    break;
-                case "--cache-dir":
-                    o = o with { CacheDirectory = CacheDirectoryValue(Value(args, ref i)) };
-                    break;
-                case "--size":
-                    var (w, h) = Size(Value(args, ref i));
-                    o = o with { WindowWidth = w, WindowHeight = h };
-                    break;
-                default:
-                    throw new FormatException($"unknown option {UserText.Quote(name)}");
-            }
+            return new HostOptions { ShowHelp = true };
         }
 
-        return o;
+        if (CommandLines.Errors(result, w => $"unknown option {UserText.Quote(w)}") is [var first, ..])
+        {
+            throw new FormatException(first);
+        }
+
+        var o = new HostOptions
+        {
+            ScriptPath = result.GetValue<string?>("--script"),
+            ContentRoot = result.GetValue<string?>("--content-root"),
+            CacheDirectory = result.GetValue<string?>("--cache-dir"),
+        };
+        return result.GetValue<(int Width, int Height)?>("--size") is { } size ? o with { WindowWidth = size.Width, WindowHeight = size.Height } : o;
     }
 
-    private static string Value(IReadOnlyList<string> args, ref int i)
+    /// <summary>An empty word or another option's name is no value.</summary>
+    private static string? Text(string name, string text, out string? value)
     {
-        var name = args[i];
-        if (i + 1 >= args.Count || args[i + 1].Length == 0 || args[i + 1].StartsWith("--", StringComparison.Ordinal))
-        {
-            throw new FormatException($"{name} needs a value");
-        }
-
-        return args[++i];
+        value = text;
+        return text.Length == 0 || text.StartsWith("--", StringComparison.Ordinal) ? $"{name} needs a value" : null;
     }
 
     /// <summary>Checked whole here, so that a bad root fails before the window opens.</summary>
-    private static string ContentRootValue(string value)
+    private static string? ContentRootValue(string value, out string? root)
     {
-        if (!Content.ContentRoot.TryParse(value, out var root, out var error))
+        if (Text("--content-root", value, out root) is { } missing)
         {
-            throw new FormatException($"--content-root: {error}");
+            return missing;
         }
 
-        if (root.Folder is { } folder && !Directory.Exists(folder))
+        if (!Content.ContentRoot.TryParse(value, out var parsed, out var error))
         {
-            throw new FormatException($"--content-root: the folder {UserText.Quote(folder)} does not exist.");
+            return $"--content-root: {error}";
         }
 
-        return value;
+        if (parsed.Folder is { } folder && !Directory.Exists(folder))
+        {
+            return $"--content-root: the folder {UserText.Quote(folder)} does not exist.";
+        }
+
+        return null;
     }
 
-    private static string CacheDirectoryValue(string value)
+    private static string? CacheDirectoryValue(string value, out string? folder)
     {
+        if (Text("--cache-dir", value, out folder) is { } missing)
+        {
+            return missing;
+        }
+
         if (value.Any(char.IsControl))
         {
-            throw new FormatException($"--cache-dir: the folder name {UserText.Quote(value)} holds a control character.");
+            return $"--cache-dir: the folder name {UserText.Quote(value)} holds a control character.";
         }
 
         if (File.Exists(value))
         {
-            throw new FormatException($"--cache-dir: {UserText.Quote(value)} is a file, not a folder.");
+            return $"--cache-dir: {UserText.Quote(value)} is a file, not a folder.";
         }
 
-        return value;
+        return null;
     }
 
-    private static (int Width, int Height) Size(string value)
+    private static string? Size(string value, out (int Width, int Height)? size)
     {
+        size = null;
+        if (Text("--size", value, out _) is { } missing)
+        {
+            return missing;
+        }
+
         var parts = value.Split('x');
         if (parts.Length == 2
             && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w)
             && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h)
             && w is >= 64 and <= 16384 && h is >= 64 and <= 16384)
         {
-            return (w, h);
+            size = (w, h);
+            return null;
         }
 
-        throw new FormatException($"--size takes WIDTHxHEIGHT in pixels (64 to 16384), not {UserText.Quote(value)}");
+        return $"--size takes WIDTHxHEIGHT in pixels (64 to 16384), not {UserText.Quote(value)}";
     }
 }
