@@ -8,6 +8,7 @@ internal static class CommandLineHelp
         usage: kestrola-moon [OPTIONS]            open the Moon globe in a window
                kestrola-moon ephemeris OPTIONS    print the lunar ephemeris for an instant as JSON (see ephemeris --help)
                kestrola-moon missions [--json]    list the lunar mission records as text or JSON (see missions --help)
+               kestrola-moon tonight OPTIONS      the observing figures for a place and night (see tonight --help)
 
         window options:
           --script FILE            play a script of steps (docs/scripting.md); exit 3 on a bad step
@@ -15,6 +16,8 @@ internal static class CommandLineHelp
           --cache-dir DIR          the download cache's folder (default: the user's cache folder)
           --size WIDTHxHEIGHT      the window's size in pixels (default 1280x800)
           -h, --help               print this help
+
+        completions: kestrola-moon [suggest:POSITION] "LINE" (System.CommandLine's, as dotnet-suggest asks)
 
         exit codes: 0 done, 1 no window could be opened or the output could not be written, 2 bad command line, 3 bad script step
         """;

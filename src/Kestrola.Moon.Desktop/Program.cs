@@ -1,3 +1,4 @@
+using System.CommandLine;
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Missions;
 using Kestrola.Platform.Hosting;
@@ -18,6 +19,12 @@ internal static class Program
 
     internal static int Run(string[] args, GuardedWriter stdout, TextWriter stderr)
     {
+        // The shells' completion scripts ask System.CommandLine's way: kestrola-moon [suggest:POSITION] "LINE".
+        if (args.Length > 0 && args[0].StartsWith("[suggest", StringComparison.Ordinal))
+        {
+            return Answered(Completions(args, stdout, stderr), stdout, stderr);
+        }
+
         if (args.Length > 0 && args[0] == "ephemeris")
         {
             return Answered(EphemerisCommand.Run(args[1..], stdout, stderr), stdout, stderr);
@@ -35,6 +42,16 @@ internal static class Program
         }
 
         return WindowRun.Run(args, stdout, stderr);
+    }
+
+    /// <summary>Every mode's options in one line, for completions.</summary>
+    private static int Completions(string[] args, TextWriter stdout, TextWriter stderr)
+    {
+        var root = HostOptions.Definition();
+        root.Subcommands.Add(EphemerisCommand.Definition());
+        root.Subcommands.Add(MissionsCommand.Definition());
+        root.Subcommands.Add(TonightCommand.Definition());
+        return root.Parse(args, CommandLines.Configuration).Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
     }
 
     /// <summary>A command's exit code, or 1 with the reason when its answer did not reach stdout.</summary>

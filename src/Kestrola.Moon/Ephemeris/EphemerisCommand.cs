@@ -1,3 +1,4 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
@@ -10,6 +11,9 @@ public static class EphemerisCommand
 {
     public const int ExitOk = 0;
     public const int ExitInvalidArguments = 2;
+
+    /// <summary>The command's options, for the program's completions; a fresh set each call.</summary>
+    public static Command Definition() => EphemerisArguments.Definition();
 
     /// <summary>Runs the command on the arguments that follow the word "ephemeris".</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)

@@ -1,6 +1,8 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using Kestrola.Platform.Hosting;
 
 namespace Kestrola.Moon.Missions;
 
@@ -16,6 +18,10 @@ public static class MissionsCommand
         "  lists the mission records: number, name, start date, state, arrival kind, landing date,\n" +
         "  latitude, east longitude and crew; --json prints them as a JSON array";
 
+    /// <summary>The command's options; a fresh set each call.</summary>
+    public static Command Definition() =>
+        CommandLines.Command("missions", "list the lunar mission records as text or JSON", CommandLines.Help(), CommandLines.Flag("--json", "print JSON", once: true));
+
     /// <summary>Runs the command on the arguments after "missions"; <paramref name="contentFolder"/> holds builtin/.</summary>
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, string contentFolder)
     {
@@ -23,26 +29,25 @@ public static class MissionsCommand
         ArgumentNullException.ThrowIfNull(stdout);
         ArgumentNullException.ThrowIfNull(stderr);
         ArgumentNullException.ThrowIfNull(contentFolder);
-        if (args.Count == 1 && args[0] is "--help" or "-h")
+        var line = CommandLines.Parse(Definition(), args);
+        if (CommandLines.AsksForHelp(line))
         {
             stdout.WriteLine(Usage);
             return ExitOk;
         }
 
-        var json = false;
-        foreach (var a in args)
+        if (CommandLines.Errors(line, CommandLines.UnknownArgument) is { Count: > 0 } errors)
         {
-            if (a == "--json" && !json)
+            foreach (var error in errors)
             {
-                json = true;
-                continue;
+                stderr.WriteLine("missions: " + error);
             }
 
-            stderr.WriteLine(a == "--json" ? "missions: --json is given more than once" : $"missions: unknown argument '{a}'");
             stderr.WriteLine(Usage);
             return ExitInvalidArguments;
         }
 
+        var json = line.GetValue<bool>("--json");
         var catalogue = MissionCatalogue.Load(Path.Combine(contentFolder, "builtin", MissionCatalogue.FileName));
         foreach (var e in catalogue.Errors)
         {

@@ -1,4 +1,6 @@
+using System.CommandLine;
 using System.Globalization;
+using Kestrola.Platform.Hosting;
 
 namespace Kestrola.Moon.Planner;
 
@@ -14,67 +16,58 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
     // The evening hour a given date is looked at, unless --time says otherwise.
     public static readonly TimeOnly EveningTime = new(22, 0);
 
-    private static readonly string[] Options = ["--lat", "--lon-east", "--date", "--time", "--zone"];
-
-    /// <summary>Parses the options; on failure returns null and a message that names the bad option.</summary>
-    public static TonightArguments? Parse(IReadOnlyList<string> args, out string error)
+    /// <summary>The command's options; a fresh set each call.</summary>
+    public static Command Definition()
     {
-        var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        bool json = false;
-        for (int i = 0; i < args.Count; i++)
+        var lat = CommandLines.Value<float?>("--lat", "DEG", "the observer's latitude", (string t, out float? v) =>
+            ReadDegrees(t, 90, out v) ? null : $"--lat '{t}' is not a latitude in degrees from -90 to 90");
+        var lon = CommandLines.Value<float?>("--lon-east", "DEG", "the observer's longitude, east positive", (string t, out float? v) =>
+            ReadDegrees(t, 360, out v) ? null : $"--lon-east '{t}' is not a longitude in degrees east from -360 to 360");
+        var date = CommandLines.Value<DateOnly?>("--date", "YYYY-MM-DD", "the day (default: today)", ReadDate);
+        var time = CommandLines.Value<TimeOnly?>("--time", "HH:MM", "the local time looked at (default 22:00 on a given date)", (string t, out TimeOnly? v) =>
         {
-            string option = args[i];
-            if (option == "--json")
-            {
-                json = true;
-                continue;
-            }
-
-            if (!Options.Contains(option))
-                return Fail($"unknown argument '{option}'", out error);
-            if (i + 1 >= args.Count)
-                return Fail($"{option} needs a value", out error);
-            if (!values.TryAdd(option, args[++i]))
-                return Fail($"{option} is given more than once", out error);
-        }
-
-        if (!values.TryGetValue("--lat", out string? latText))
-            return Fail("--lat is required", out error);
-        if (!values.TryGetValue("--lon-east", out string? lonText))
-            return Fail("--lon-east is required", out error);
-        if (!TryDegrees(latText, 90, out float lat))
-            return Fail($"--lat '{latText}' is not a latitude in degrees from -90 to 90", out error);
-        if (!TryDegrees(lonText, 360, out float lon))
-            return Fail($"--lon-east '{lonText}' is not a longitude in degrees east from -360 to 360", out error);
-
-        DateOnly? date = null;
-        if (values.TryGetValue("--date", out string? dateText))
+            bool ok = TimeOnly.TryParseExact(t, "HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out TimeOnly value);
+            v = ok ? value : null;
+            return ok ? null : $"--time '{t}' is not a time of the form HH:MM";
+        });
+        var zone = CommandLines.Value<TimeSpan?>("--zone", "±HH:MM", "the offset from UTC (default: the device's zone)", (string t, out TimeSpan? v) =>
         {
-            if (!DateOnly.TryParseExact(dateText, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly d))
-                return Fail($"--date '{dateText}' is not a date of the form YYYY-MM-DD", out error);
-            if (d.Year < FirstYear || d.Year > LastYear)
-                return Fail($"--date year {d.Year} is outside {FirstYear} to {LastYear}", out error);
-            date = d;
-        }
+            bool ok = TryZone(t, out TimeSpan value);
+            v = ok ? value : null;
+            return ok ? null : $"--zone '{t}' is not an offset from UTC of the form +HH:MM or -HH:MM, at most 14 hours";
+        });
+        var command = CommandLines.Command("tonight", "the observing figures and the terminator list", CommandLines.Help(), lat, lon, date, time, zone, CommandLines.Flag("--json", "print JSON"));
+        CommandLines.Require(command, lat);
+        CommandLines.Require(command, lon);
+        return command;
+    }
 
-        TimeOnly? time = null;
-        if (values.TryGetValue("--time", out string? timeText))
-        {
-            if (!TimeOnly.TryParseExact(timeText, "HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out TimeOnly t))
-                return Fail($"--time '{timeText}' is not a time of the form HH:MM", out error);
-            time = t;
-        }
+    /// <summary>The options of a parsed line, or null and every fault of it.</summary>
+    public static TonightArguments? From(ParseResult result, out IReadOnlyList<string> errors)
+    {
+        errors = CommandLines.Errors(result, CommandLines.UnknownArgument);
+        if (errors.Count > 0)
+            return null;
+        var place = new ObserverPlace(result.GetValue<float?>("--lat")!.Value, result.GetValue<float?>("--lon-east")!.Value);
+        return new TonightArguments(place, result.GetValue<DateOnly?>("--date"), result.GetValue<TimeOnly?>("--time"), result.GetValue<TimeSpan?>("--zone"), result.GetValue<bool>("--json"));
+    }
 
-        TimeSpan? zone = null;
-        if (values.TryGetValue("--zone", out string? zoneText))
-        {
-            if (!TryZone(zoneText, out TimeSpan z))
-                return Fail($"--zone '{zoneText}' is not an offset from UTC of the form +HH:MM or -HH:MM, at most 14 hours", out error);
-            zone = z;
-        }
+    private static string? ReadDate(string text, out DateOnly? date)
+    {
+        date = null;
+        if (!DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly d))
+            return $"--date '{text}' is not a date of the form YYYY-MM-DD";
+        if (d.Year < FirstYear || d.Year > LastYear)
+            return $"--date year {d.Year} is outside {FirstYear} to {LastYear}";
+        date = d;
+        return null;
+    }
 
-        error = "";
-        return new TonightArguments(new ObserverPlace(lat, lon), date, time, zone, json);
+    private static bool ReadDegrees(string text, double limit, out float? degrees)
+    {
+        bool ok = TryDegrees(text, limit, out float d);
+        degrees = ok ? d : null;
+        return ok;
     }
 
     /// <summary>"+01:00", "-03:30", "+00:00"; the sign is required and the offset at most 14 hours.</summary>
@@ -97,11 +90,5 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
             && double.IsFinite(value) && Math.Abs(value) <= limit;
         degrees = ok ? (float)value : 0f;
         return ok;
-    }
-
-    private static TonightArguments? Fail(string message, out string error)
-    {
-        error = message;
-        return null;
     }
 }

@@ -1,8 +1,10 @@
+using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Kestrola.Moon.Content;
+using Kestrola.Platform.Hosting;
 
 namespace Kestrola.Moon.Planner;
 
@@ -19,6 +21,9 @@ public static class TonightCommand
 
     private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
 
+    /// <summary>The command's options, for the program's completions; a fresh set each call.</summary>
+    public static Command Definition() => TonightArguments.Definition();
+
     /// <summary>
     /// Runs the command on the arguments after the word "tonight". The clock gives the instant when no date is
     /// given; the device zone applies without --zone; the catalogue file feeds the terminator list.
@@ -31,16 +36,18 @@ public static class TonightCommand
         ArgumentNullException.ThrowIfNull(utcNow);
         ArgumentNullException.ThrowIfNull(deviceZone);
 
-        if (args.Count == 1 && args[0] is "--help" or "-h")
+        var line = CommandLines.Parse(TonightArguments.Definition(), args);
+        if (CommandLines.AsksForHelp(line))
         {
             stdout.WriteLine(TonightArguments.Usage);
             return ExitOk;
         }
 
-        TonightArguments? a = TonightArguments.Parse(args, out string error);
+        TonightArguments? a = TonightArguments.From(line, out var errors);
         if (a is null)
         {
-            stderr.WriteLine($"tonight: {error}");
+            foreach (string error in errors)
+                stderr.WriteLine($"tonight: {error}");
             stderr.WriteLine(TonightArguments.Usage);
             return ExitInvalidArguments;
         }
