@@ -131,7 +131,8 @@ public static class CommandLines
     {
         ArgumentNullException.ThrowIfNull(result);
         ArgumentNullException.ThrowIfNull(unknown);
-        var errors = result.UnmatchedTokens.Select(unknown).ToList();
+        // A leading [word] is taken for a directive, which only the completions have.
+        var errors = result.Tokens.Where(t => t.Type == TokenType.Directive).Select(t => t.Value).Concat(result.UnmatchedTokens).Select(unknown).ToList();
         errors.AddRange(result.Errors.Select(e => e.Message));
         return errors;
     }

@@ -32,23 +32,32 @@ public sealed record HostOptions
     /// </summary>
     public static RootCommand Definition()
     {
-        var root = new RootCommand("open the window");
+        var root = new RootCommand("open the window") { TreatUnmatchedTokensAsErrors = false };
         // Its own help option only: no /? or -? (a word that may be a path) and no --version.
         root.Options.Clear();
-        root.Options.Add(CommandLines.Help());
-        root.TreatUnmatchedTokensAsErrors = false;
-        root.Options.Add(CommandLines.Value<string?>("--script", "FILE", "play a script of steps", (string t, out string? v) => Text("--script", t, out v)));
-        root.Options.Add(CommandLines.Value<string?>("--content-root", "URL", "where content bundles come from: a file:// folder or an http(s):// server", ContentRootValue));
-        root.Options.Add(CommandLines.Value<string?>("--cache-dir", "DIR", "the download cache's folder", CacheDirectoryValue));
-        root.Options.Add(CommandLines.Value<(int, int)?>("--size", "WIDTHxHEIGHT", "the window's size in pixels", Size));
+        foreach (var option in Options())
+        {
+            root.Options.Add(option);
+        }
+
         return root;
     }
+
+    private static Option[] Options() =>
+    [
+        CommandLines.Help(),
+        CommandLines.Value<string?>("--script", "FILE", "play a script of steps", (string t, out string? v) => Text("--script", t, out v)),
+        CommandLines.Value<string?>("--content-root", "URL", "where content bundles come from: a file:// folder or an http(s):// server", ContentRootValue),
+        CommandLines.Value<string?>("--cache-dir", "DIR", "the download cache's folder", CacheDirectoryValue),
+        CommandLines.Value<(int, int)?>("--size", "WIDTHxHEIGHT", "the window's size in pixels", Size),
+    ];
 
     /// <summary>Reads the options; an unknown option or a missing or bad value throws <see cref="FormatException"/> with the first fault.</summary>
     public static HostOptions Parse(IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var result = CommandLines.Parse(Definition(), args);
+        // A plain command, not the root: directives such as [suggest] are the completion's, never the window's.
+        var result = CommandLines.Parse(CommandLines.Command("window", "open the window", Options()), args);
         // Help is answered whatever else the line holds, as System.CommandLine has it.
         if (CommandLines.AsksForHelp(result))
         {

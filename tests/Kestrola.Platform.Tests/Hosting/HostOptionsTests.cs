@@ -26,4 +26,12 @@ public class HostOptionsTests
     [InlineData("--size", "-640x480")]
     public void BadCommandLinesAreRefused(params string[] args) =>
         Assert.Throws<FormatException>(() => HostOptions.Parse(args));
+
+    [Theory]
+    [InlineData("unknown option '[suggest]'", "[suggest]")] // completions are the program's, not the window's
+    [InlineData("--script needs a value", "--script", "--size", "640x480")]
+    [InlineData("--script needs a value", "--script", "")]
+    [InlineData("--size is given more than once", "--size", "640x480", "--size", "800x600")]
+    public void TheFaultIsNamed(string message, params string[] args) =>
+        Assert.Equal(message, Assert.Throws<FormatException>(() => HostOptions.Parse(args)).Message);
 }

@@ -1,0 +1,36 @@
+namespace Kestrola.Moon.Desktop.Tests;
+
+/// <summary>The program's command line as a shell's completion script and a user see it.</summary>
+public sealed class CommandLineTests
+{
+    public static TheoryData<string, string, string[]> Completions => new()
+    {
+        { "the modes and window options", "kestrola-moon ", ["ephemeris", "missions", "tonight", "--script", "--size", "--help"] },
+        { "a command's options", "kestrola-moon ephemeris --", ["--utc", "--lat", "--lon-east"] },
+        { "the tonight options", "kestrola-moon tonight --", ["--lat", "--date", "--zone", "--json"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Completions))]
+    public void TheSuggestDirectiveCompletesEveryMode(string what, string line, string[] expected)
+    {
+        var run = ProgramRun.Start([$"[suggest:{line.Length}]", line]);
+
+        Assert.True(run.ExitCode == 0, $"{what}: {run}");
+        var words = run.Stdout.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+        Assert.All(expected, w => Assert.Contains(w, words));
+    }
+
+    [Theory]
+    [InlineData("ephemeris", "ephemeris: ")]
+    [InlineData("tonight", "tonight: ")]
+    [InlineData("missions", "missions: ")]
+    public void AStrayWordInACommandExitsWith2(string command, string prefix)
+    {
+        var run = ProgramRun.Start([command, "--bogus"]);
+
+        Assert.True(run.ExitCode == 2, run.ToString());
+        Assert.Contains(prefix + "unknown argument '--bogus'", run.Stderr, StringComparison.Ordinal);
+        Assert.Contains("usage: kestrola-moon " + command, run.Stderr, StringComparison.Ordinal);
+    }
+}
