@@ -21,10 +21,8 @@ internal sealed record EphemerisArguments(DateTime Utc, float Latitude, float Lo
     public static Command Definition()
     {
         var utc = CommandLines.Value<DateTime?>("--utc", "YYYY-MM-DDTHH:MM:SS", "the instant in universal time", ReadUtc);
-        var lat = CommandLines.Value<float?>("--lat", "DEG", "the observer's latitude", (string t, out float? v) =>
-            ReadDegrees(t, 90, out v) ? null : $"--lat '{t}' is not a latitude in degrees from -90 to 90");
-        var lon = CommandLines.Value<float?>("--lon-east", "DEG", "the observer's longitude, east positive", (string t, out float? v) =>
-            ReadDegrees(t, 360, out v) ? null : $"--lon-east '{t}' is not a longitude in degrees east from -360 to 360");
+        var lat = ObserverOptions.Latitude();
+        var lon = ObserverOptions.LongitudeEast();
         var command = CommandLines.Command("ephemeris", "print the lunar ephemeris for an instant as JSON", CommandLines.Help(), utc, lat, lon);
         CommandLines.Require(command, utc);
         return command;
@@ -59,20 +57,5 @@ internal sealed record EphemerisArguments(DateTime Utc, float Latitude, float Lo
             return $"--utc year {value.Year} is outside {FirstYear} to {LastYear}";
         utc = value;
         return null;
-    }
-
-    private static bool ReadDegrees(string text, double limit, out float? degrees)
-    {
-        bool ok = TryDegrees(text, limit, out float d);
-        degrees = ok ? d : null;
-        return ok;
-    }
-
-    private static bool TryDegrees(string text, double limit, out float degrees)
-    {
-        bool ok = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value)
-            && double.IsFinite(value) && Math.Abs(value) <= limit;
-        degrees = ok ? (float)value : 0f;
-        return ok;
     }
 }

@@ -23,24 +23,13 @@ public static class EphemerisCommand
         ArgumentNullException.ThrowIfNull(stderr);
 
         var line = CommandLines.Parse(EphemerisArguments.Definition(), args);
-        if (CommandLines.AsksForHelp(line))
-        {
-            stdout.WriteLine(EphemerisArguments.Usage);
-            return ExitOk;
-        }
-
         EphemerisArguments? parsed = EphemerisArguments.From(line, out var errors);
-        if (parsed is null)
-        {
-            foreach (string error in errors)
-                stderr.WriteLine($"ephemeris: {error}");
-            stderr.WriteLine(EphemerisArguments.Usage);
-            return ExitInvalidArguments;
-        }
+        if (CommandLines.Answer(line, errors, EphemerisArguments.Usage, stdout, stderr) is int answered)
+            return answered;
 
         var moon = new Moon();
         // The ephemeris counts longitude positive to the west.
-        var report = EphemerisReport.Compute(moon, parsed.Utc, -parsed.LongitudeEast, parsed.Latitude);
+        var report = EphemerisReport.Compute(moon, parsed!.Utc, -parsed.LongitudeEast, parsed.Latitude);
         stdout.WriteLine(ToJson(moon, parsed, report));
         return ExitOk;
     }

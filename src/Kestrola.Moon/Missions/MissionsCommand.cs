@@ -30,21 +30,9 @@ public static class MissionsCommand
         ArgumentNullException.ThrowIfNull(stderr);
         ArgumentNullException.ThrowIfNull(contentFolder);
         var line = CommandLines.Parse(Definition(), args);
-        if (CommandLines.AsksForHelp(line))
+        if (CommandLines.Answer(line, CommandLines.Errors(line, CommandLines.UnknownArgument), Usage, stdout, stderr) is int answered)
         {
-            stdout.WriteLine(Usage);
-            return ExitOk;
-        }
-
-        if (CommandLines.Errors(line, CommandLines.UnknownArgument) is { Count: > 0 } errors)
-        {
-            foreach (var error in errors)
-            {
-                stderr.WriteLine("missions: " + error);
-            }
-
-            stderr.WriteLine(Usage);
-            return ExitInvalidArguments;
+            return answered;
         }
 
         var json = line.GetValue<bool>("--json");

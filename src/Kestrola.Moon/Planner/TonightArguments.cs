@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Kestrola.Moon.Ephemeris;
 using Kestrola.Platform.Hosting;
 
 namespace Kestrola.Moon.Planner;
@@ -19,10 +20,8 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
     /// <summary>The command's options; a fresh set each call.</summary>
     public static Command Definition()
     {
-        var lat = CommandLines.Value<float?>("--lat", "DEG", "the observer's latitude", (string t, out float? v) =>
-            ReadDegrees(t, 90, out v) ? null : $"--lat '{t}' is not a latitude in degrees from -90 to 90");
-        var lon = CommandLines.Value<float?>("--lon-east", "DEG", "the observer's longitude, east positive", (string t, out float? v) =>
-            ReadDegrees(t, 360, out v) ? null : $"--lon-east '{t}' is not a longitude in degrees east from -360 to 360");
+        var lat = ObserverOptions.Latitude();
+        var lon = ObserverOptions.LongitudeEast();
         var date = CommandLines.Value<DateOnly?>("--date", "YYYY-MM-DD", "the day (default: today)", ReadDate);
         var time = CommandLines.Value<TimeOnly?>("--time", "HH:MM", "the local time looked at (default 22:00 on a given date)", (string t, out TimeOnly? v) =>
         {
@@ -63,13 +62,6 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
         return null;
     }
 
-    private static bool ReadDegrees(string text, double limit, out float? degrees)
-    {
-        bool ok = TryDegrees(text, limit, out float d);
-        degrees = ok ? d : null;
-        return ok;
-    }
-
     /// <summary>"+01:00", "-03:30", "+00:00"; the sign is required and the offset at most 14 hours.</summary>
     internal static bool TryZone(string text, out TimeSpan offset)
     {
@@ -82,13 +74,5 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
             return false;
         offset = new TimeSpan(h, m, 0) * (text[0] == '-' ? -1 : 1);
         return true;
-    }
-
-    private static bool TryDegrees(string text, double limit, out float degrees)
-    {
-        bool ok = double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out double value)
-            && double.IsFinite(value) && Math.Abs(value) <= limit;
-        degrees = ok ? (float)value : 0f;
-        return ok;
     }
 }

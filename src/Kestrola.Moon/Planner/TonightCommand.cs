@@ -37,22 +37,11 @@ public static class TonightCommand
         ArgumentNullException.ThrowIfNull(deviceZone);
 
         var line = CommandLines.Parse(TonightArguments.Definition(), args);
-        if (CommandLines.AsksForHelp(line))
-        {
-            stdout.WriteLine(TonightArguments.Usage);
-            return ExitOk;
-        }
-
         TonightArguments? a = TonightArguments.From(line, out var errors);
-        if (a is null)
-        {
-            foreach (string error in errors)
-                stderr.WriteLine($"tonight: {error}");
-            stderr.WriteLine(TonightArguments.Usage);
-            return ExitInvalidArguments;
-        }
+        if (CommandLines.Answer(line, errors, TonightArguments.Usage, stdout, stderr) is int answered)
+            return answered;
 
-        TimeZoneInfo zone = a.Zone is { } z ? TonightText.FixedZone(z) : deviceZone;
+        TimeZoneInfo zone = a!.Zone is { } z ? TonightText.FixedZone(z) : deviceZone;
         DateTime now = utcNow();
         DateOnly date = a.Date ?? DateOnly.FromDateTime(TimeZoneInfo.ConvertTimeFromUtc(now, zone));
         DateTime instant = a.Time is null && a.Date is null ? now : LocalToUtc(date, a.Time ?? TonightArguments.EveningTime, zone);

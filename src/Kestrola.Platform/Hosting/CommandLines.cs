@@ -137,6 +137,40 @@ public static class CommandLines
         return errors;
     }
 
+    /// <summary>
+    /// Help and faults, answered alike by every command: help puts the usage on stdout (exit 0); faults
+    /// go to stderr one a line after "COMMAND: ", then the usage (exit <see cref="UsageExitCode"/>).
+    /// Null when the command should run.
+    /// </summary>
+    public static int? Answer(ParseResult line, IReadOnlyList<string> faults, string usage, TextWriter stdout, TextWriter stderr)
+    {
+        ArgumentNullException.ThrowIfNull(line);
+        ArgumentNullException.ThrowIfNull(faults);
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+        if (AsksForHelp(line))
+        {
+            stdout.WriteLine(usage);
+            return 0;
+        }
+
+        if (faults.Count == 0)
+        {
+            return null;
+        }
+
+        foreach (var fault in faults)
+        {
+            stderr.WriteLine($"{line.CommandResult.Command.Name}: {fault}");
+        }
+
+        stderr.WriteLine(usage);
+        return UsageExitCode;
+    }
+
+    /// <summary>Exit code of a bad command line.</summary>
+    public const int UsageExitCode = 2;
+
     /// <summary>The usual "unknown argument 'WORD'".</summary>
     public static string UnknownArgument(string word) => $"unknown argument '{word}'";
 }
