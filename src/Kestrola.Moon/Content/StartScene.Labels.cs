@@ -16,7 +16,8 @@ public static partial class StartScene
 
     private static Mesh? s_Pole;
 
-    private static void BuildLabels(Transform scene3D, GuiControl gc, StartSceneOptions options)
+    /// <summary>Builds the label groups and labels; returns what is wrong with the catalogue for the status line, or null.</summary>
+    private static string? BuildLabels(Transform scene3D, GuiControl gc, StartSceneOptions options)
     {
         var root = new GameObject("StaticMarkerSphereGroup");
         root.Transform.SetParent(scene3D, false);
@@ -43,6 +44,27 @@ public static partial class StartScene
         {
             CreateLabel(gc.SMGroups[LabelGroups.GroupOfCode(f.TypeCode)].Transform, f);
         }
+
+        return CatalogueProblem(catalogue);
+    }
+
+    /// <summary>A catalogue with no features or bad lines would leave search and labels short without a word: say so.</summary>
+    public static string? CatalogueProblem(FeatureCatalogue catalogue)
+    {
+        ArgumentNullException.ThrowIfNull(catalogue);
+        var first = catalogue.Errors.Count > 0 ? " " + catalogue.Errors[0] : "";
+        if (catalogue.Records.Count == 0)
+        {
+            return "The feature catalogue has no features: search and labels are empty." + first;
+        }
+
+        if (catalogue.Errors.Count > 0)
+        {
+            var n = catalogue.Errors.Count.ToString(CultureInfo.InvariantCulture);
+            return $"The feature catalogue has {n} bad line(s), left out of search and labels (see the log). First:{first}";
+        }
+
+        return null;
     }
 
     /// <summary>A feature label: the marker at the feature's place, up along the radius, with its canvas and pole.</summary>

@@ -46,8 +46,13 @@ public static partial class StartScene
             scene3D.Transform.SetParent(root.Transform, false);
             ado.SceenRoot3D = scene3D;
             BuildGlobe(scene3D.Transform, gc, options);
-            BuildLabels(scene3D.Transform, gc, options);
+            var catalogueProblem = BuildLabels(scene3D.Transform, gc, options);
             BuildScreens(root.Transform, gc, options);
+            if (catalogueProblem is not null)
+            {
+                gc.SetDebugText(catalogueProblem);
+            }
+
             BuildRegions(scene3D.Transform, gc, options);
         }
 

@@ -2,6 +2,9 @@ using Kestrola.Moon.Content;
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.Regions;
+using Kestrola.Moon.UI;
+using Kestrola.Platform.Hosting;
+using Kestrola.Platform.Scene;
 
 namespace Kestrola.Moon.Tests.Fuzz;
 
@@ -59,6 +62,22 @@ public class ParserFuzzTests
             _ = PositionText.Parse(n.Split(';'), south, east);
         },
         typeof(FormatException));
+
+    [Fact]
+    public void GermanDates()
+    {
+        using var host = new HeadlessHost();
+        var gc = new GameObject("ADO").AddComponent<GuiControl>();
+        FuzzRun.Each(
+            new Mutations(Seed).Of(["16.7.1969", "20.07.1969", "3.1.2019", "29.2.2024", "31.12.9999", ""], Cases),
+            text =>
+            {
+                // A date at midnight or, for anything else, the smallest date; the culture is "en-US" again either way.
+                var d = gc.GetDateFromGermanDateString(text);
+                Assert.Equal(TimeSpan.Zero, d.TimeOfDay);
+                Assert.Equal("en-US", System.Globalization.CultureInfo.CurrentCulture.Name);
+            });
+    }
 
     [Fact]
     public void EphemerisArgumentLists() => FuzzRun.Each(
