@@ -59,6 +59,32 @@ public sealed class CommandTableTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData("MissionNext", true, "the next mission at the last one stays on it")]
+    [InlineData("MissionLast", false, "the one before the first stays on the first")]
+    [InlineData("MissionNext MissionLast", false, "from the first: one on and back")]
+    public void MissionStepsStayWithinTheRecords(string commands, bool fromLast, string reason)
+    {
+        m_Gc.GuiCommand("LoadMoon2K");
+        m_Gc.GuiCommand("MissionOpen");
+        var slider = m_Gc.MissionSlider!;
+        Assert.True(slider.MaxValue >= 60, "the shipped missions");
+        slider.Value = fromLast ? slider.MaxValue : slider.MinValue;
+        var text = m_Gc.MissionText!.Value;
+        foreach (var word in commands.Split(' '))
+        {
+            m_Gc.GuiCommand(word);
+        }
+
+        m_Host.Step();
+        var expected = fromLast ? slider.MaxValue : slider.MinValue;
+        Assert.Equal(expected, slider.Value);
+        Assert.Equal("Mission_" + expected.ToString(System.Globalization.CultureInfo.InvariantCulture), m_Gc.SelectedMission!.GameObject.Name);
+        Assert.Equal(text, m_Gc.MissionText.Value);
+        Assert.True(m_Gc.InGameMissionPanel!.ActiveInHierarchy, reason);
+        Assert.Equal(["InGameMenu"], Shown());
+    }
+
     [Fact]
     public void StoreLinksOnTheDesktopOpenNothingAndLogNothing()
     {
