@@ -123,4 +123,41 @@ public sealed class RegionEndToEndTests : IDisposable
         Assert.True(Gc.StaticMarkerSphereTileLoaderGroup!.ActiveSelf);
         Assert.True(Ado.SceenRoot3D.ActiveSelf);
     }
+
+    [Fact]
+    public void TheSunlightTurnsTheRegionsOwnLightAndBothRegionTogglesOnEndCurved()
+    {
+        StepUntil(() => Objects.FindObjectsOfType<GPSMarker>().Count(m => m.GPSMarkerType == GPSMarker.MarkerType.SignTileLoader) == 6,
+            "the region markers did not appear");
+        var globeLight = GameObject.Find("Directional light")!;
+        UiScriptSteps.FindControl<Button>("ShowTileInfo_Loader_TestCase1")!.Click();
+        StepUntil(() => Ado.loadedSceneName == "Loader_TestCase1", "the region scene did not arrive");
+        Assert.True(Ado.inOrthoView);
+
+        // Flat: the region's light turns and stands 50° high; the globe's light stays.
+        var regionLight = GameObject.Find("_Scene/Directional Light")!;
+        var globeBefore = globeLight.Transform.LocalRotation;
+        Gc.ToggleLightDir();
+        var slider = UiScriptSteps.FindControl<Slider>("SunPosRotationView")!;
+        slider.Value = 0.25f;
+        AssertRotation(Rotations.Euler(50, 90, 0), regionLight.Transform.LocalRotation);
+        Assert.Equal(globeBefore, globeLight.Transform.LocalRotation);
+
+        // Both toggles on (as a script can set them): the region ends on the globe.
+        Gc.ToggleTileOrhto!.SetIsOnWithoutNotify(true);
+        Gc.ToggleTileCurved!.SetIsOnWithoutNotify(true);
+        Gc.UpdateTileSceneState();
+        m_Host.Step();
+        Assert.False(Ado.inOrthoView);
+        Assert.True(Ado.SceenRoot3D!.ActiveSelf);
+        Assert.False(Ado.SceenRoot2D!.ActiveSelf);
+        Assert.Same(Gc.MainCamera, Ado.ActiveSceneCamera);
+
+        // On the globe the same slider turns the globe's light about the vertical only.
+        slider.Value = 0.5f;
+        AssertRotation(Rotations.Euler(0, 180, 0), globeLight.Transform.LocalRotation);
+    }
+
+    private static void AssertRotation(System.Numerics.Quaternion expected, System.Numerics.Quaternion actual) =>
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(expected, actual)) > 0.99999f, $"{expected} vs {actual}");
 }
