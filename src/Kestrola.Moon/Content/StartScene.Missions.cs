@@ -16,6 +16,9 @@ public static partial class StartScene
     /// <summary>Wide and low, so that it stands clear of the observation panel, the tutorial and the search column.</summary>
     private static readonly Vector2 MissionPanelSize = new(900, 320);
 
+    /// <summary>Smallest letter size of the panel's text: legible at 1280 × 800.</summary>
+    public const int MissionTextMinSize = 12;
+
     /// <summary>The scene object of the mission shown at slider value <paramref name="number"/>.</summary>
     public static string MissionObjectName(int number) => "Mission_" + number.ToString(CultureInfo.InvariantCulture);
 
@@ -69,17 +72,9 @@ public static partial class StartScene
         UiBuilder.Rect(article.GameObject).Place(new Vector2(0f, 1f), new Vector2(MissionPanelSize.X - 204, -8), new Vector2(150, 36));
         gc.MissionButtonWikipedia = article;
 
-        // A long record shrinks to the panel rather than running out of it; the size tags shrink with it.
-        var text = UiBuilder.CreateText(panel.Transform, "MissionText", "", 15);
-        text.Color = UiBuilder.LightText;
-        text.RaycastTarget = false;
-        text.BestFit = true;
-        text.MinSize = 9;
-        text.MaxSize = 15;
-        text.RectTransform.Stretch();
-        text.RectTransform.AnchoredPosition = new Vector2(0, -26);
-        text.RectTransform.SizeDelta = new Vector2(-24, -68);
-        gc.MissionText = text;
+        // Two columns, so a long record stays legible: the launch on the left, the arrival on the right.
+        gc.MissionText = MissionColumn(panel.Transform, "MissionText", 0);
+        gc.MissionArrivalText = MissionColumn(panel.Transform, "MissionArrivalText", 1);
         panel.GameObject.SetActive(false);
     }
 
@@ -103,6 +98,21 @@ public static partial class StartScene
         }
 
         return number;
+    }
+
+    /// <summary>Left (0) or right (1) text column under the buttons; a long record shrinks to it, never below a legible size.</summary>
+    private static Text MissionColumn(Transform panel, string name, int column)
+    {
+        const float top = 52, margin = 12, gap = 16;
+        var width = (MissionPanelSize.X - (2 * margin) - gap) / 2;
+        var text = UiBuilder.CreateText(panel, name, "", 15);
+        text.Color = UiBuilder.LightText;
+        text.RaycastTarget = false;
+        text.BestFit = true;
+        text.MinSize = MissionTextMinSize;
+        text.MaxSize = 15;
+        UiBuilder.Rect(text.GameObject).Place(new Vector2(0f, 1f), new Vector2(margin + (column * (width + gap)), -top), new Vector2(width, MissionPanelSize.Y - top - 8));
+        return text;
     }
 
     private static Button MissionButton(Transform parent, GuiControl gc, string command, string caption)

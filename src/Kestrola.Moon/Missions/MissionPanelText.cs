@@ -21,7 +21,10 @@ public static class MissionPanelText
     }
 
     /// <summary>The panel's body; <paramref name="readDate"/> turns a day.month.year text into a date.</summary>
-    public static string Body(MissionData m, Func<string, DateTime> readDate)
+    public static string Body(MissionData m, Func<string, DateTime> readDate) => Launch(m, readDate) + Arrival(m, readDate);
+
+    /// <summary>The first part of the body: state, date, name, launcher, result and summary.</summary>
+    public static string Launch(MissionData m, Func<string, DateTime> readDate)
     {
         ArgumentNullException.ThrowIfNull(m);
         ArgumentNullException.ThrowIfNull(readDate);
@@ -31,11 +34,20 @@ public static class MissionPanelText
         s.Append("<size=15>").Append(m.m3_Group).Append("</size>\n");
         s.Append("<size=15>").Append(m.m6_RocketName).Append(" / ").Append(Number(m.m5_Mass)).Append(" kg / ").Append(m.m7_Classification).Append("</size>\n\n");
         s.Append("<size=15>Mission result: <b>").Append(m.m9_Result).Append("</b>\n").Append(Summary(m.m10_WikipediaInfoText)).Append("</size>\n\n");
+        return s.ToString();
+    }
+
+    /// <summary>The rest of the body, empty without an arrival: landing, site, crew, samples and rover.</summary>
+    public static string Arrival(MissionData m, Func<string, DateTime> readDate)
+    {
+        ArgumentNullException.ThrowIfNull(m);
+        ArgumentNullException.ThrowIfNull(readDate);
         if (m.m11_CrashType.Length == 0)
         {
-            return s.ToString();
+            return "";
         }
 
+        var s = new StringBuilder();
         s.Append("<size=15><b>").Append(LongDate(readDate(m.m15_LandingDate))).Append("</b></size>\n");
         if (m.m12_LAT == 0 || m.m13_LON == 0)
         {

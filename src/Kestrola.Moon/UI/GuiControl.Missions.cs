@@ -11,6 +11,9 @@ public partial class GuiControl
 {
     public MissionData? SelectedMission;
 
+    /// <summary>The panel's second column: the arrival part of the body, beside <see cref="MissionText"/>.</summary>
+    public Text? MissionArrivalText;
+
     /// <summary>Radius of the sphere the locate move aims at, just above the surface.</summary>
     public const float MissionLocateRadius = 101f;
 
@@ -51,7 +54,16 @@ public partial class GuiControl
             handle.Value = MissionPanelText.Handle(m, GetDateFromGermanDateString(m.m0_MissionStart));
         }
 
-        if (MissionText is not null)
+        // With a second column the body is split there: the launch on the left, the arrival on the right.
+        if (MissionArrivalText is not null)
+        {
+            MissionArrivalText.Value = MissionPanelText.Arrival(m, GetDateFromGermanDateString).TrimEnd('\n');
+            if (MissionText is not null)
+            {
+                MissionText.Value = MissionPanelText.Launch(m, GetDateFromGermanDateString).TrimEnd('\n');
+            }
+        }
+        else if (MissionText is not null)
         {
             MissionText.Value = MissionPanelText.Body(m, GetDateFromGermanDateString);
         }

@@ -37,6 +37,28 @@ public sealed class MissionPanelTests : IDisposable
     }
 
     [Fact]
+    public void EveryRecordFitsItsTwoColumnsAtALegibleSizeAt1280x800()
+    {
+        m_Host.Engine.RenderSettings.ScreenWidth = 1280;
+        m_Host.Engine.RenderSettings.ScreenHeight = 800;
+        m_Host.Step();
+        var measurer = new FixedAdvanceTextMeasurer();
+        var columns = new[] { m_Gc.MissionText!, m_Gc.MissionArrivalText! };
+        Assert.True(columns[0].RectTransform.GetScreenRect().XMax <= columns[1].RectTransform.GetScreenRect().XMin, "the columns lie side by side");
+        for (var n = (int)Slider.MinValue; n <= (int)Slider.MaxValue; n++)
+        {
+            Slider.Value = n;
+            Assert.Equal(MissionPanelText.Body(m_Gc.SelectedMission!, m_Gc.GetDateFromGermanDateString).TrimEnd('\n'),
+                (columns[0].Value + "\n\n" + columns[1].Value).TrimEnd('\n'));
+            foreach (var text in columns)
+            {
+                var fit = TextLayout.Layout(text, text.RectTransform.GetScreenRect(), measurer);
+                Assert.True(fit.Fits && fit.FontSize >= 12, $"{m_Gc.SelectedMission!.m4_MissionName}: {text.GameObject.Name} at {fit.FontSize} px");
+            }
+        }
+    }
+
+    [Fact]
     public void TheSliderCoversExactlyTheRecordNumbersInDateOrder()
     {
         var records = Objects.FindObjectsOfType<MissionData>();
