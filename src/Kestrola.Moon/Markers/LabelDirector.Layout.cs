@@ -94,6 +94,7 @@ public sealed partial class LabelDirector
 
         m_Blocked.Clear();
         gc?.CollectPanelRects(m_Blocked);
+        FitRegionMarkers(viewProjection, w, h, ortho);
         var boxes = m_Boxes.AsSpan(0, m_Candidates.Count);
         var keep = m_Keep.AsSpan(0, m_Candidates.Count);
         if (Declutter)

@@ -70,6 +70,16 @@ public sealed class LabelDirectorTests : IDisposable
     public void LettersStayBetweenLegibleAndHeadingSize(float distance, string why)
     {
         _ = why;
+        // The shipped Tycho region marker stands in front of the crater's label and wins over it: switched off here, as the user can.
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Objects.FindObjectsOfType<GPSMarker>().Count(m => m.GPSMarkerType == GPSMarker.MarkerType.SignTileLoader) < 6)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the region markers did not appear");
+            Thread.Sleep(2);
+            m_Host.Step();
+        }
+
+        m_Gc.StaticMarkerSphereTileLoaderGroup!.SetActive(false);
         var tycho = Label("Tycho", "AA", -43.3f, -11.2f, 85f);
         OrbitAt(distance, -43.3f, -11.2f);
         Round();

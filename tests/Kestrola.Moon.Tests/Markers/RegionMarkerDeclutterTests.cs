@@ -1,0 +1,116 @@
+using System.Diagnostics;
+using Kestrola.Moon.Content;
+using Kestrola.Moon.Markers;
+using Kestrola.Moon.UI;
+using Kestrola.Platform.Hosting;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.UI;
+
+namespace Kestrola.Moon.Tests.Markers;
+
+/// <summary>The shipped region markers among feature labels at 1280 × 800: sized like labels, and in front of them.</summary>
+public sealed class RegionMarkerDeclutterTests : IDisposable
+{
+    private readonly HeadlessHost m_Host = new();
+    private readonly GuiControl m_Gc;
+
+    public RegionMarkerDeclutterTests()
+    {
+        m_Host.Engine.RethrowComponentExceptions = true;
+        m_Host.Engine.RenderSettings.ScreenWidth = 1280;
+        m_Host.Engine.RenderSettings.ScreenHeight = 800;
+        EventSystem.Attach(m_Host.Engine);
+        m_Gc = Content.StartSceneRun.Open(m_Host, 0);
+        m_Gc.GuiCommand("LoadMoon2K");
+        var clock = Stopwatch.StartNew();
+        while (Objects.FindObjectsOfType<GPSMarker>().Count(m => m.GPSMarkerType == GPSMarker.MarkerType.SignTileLoader) < 6)
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "the region markers did not appear");
+            Thread.Sleep(2);
+            m_Host.Step();
+        }
+    }
+
+    public void Dispose() => m_Host.Dispose();
+
+    private LabelDirector Director => m_Gc.Labels!;
+
+    private GPSMarker RegionMarker(string title) =>
+        Objects.FindObjectsOfType<GPSMarker>().Single(m => m.GPSMarkerType == GPSMarker.MarkerType.SignTileLoader && m.Text_Headline == title);
+
+    /// <summary>A feature label where a region marker stands, so that the two meet on the screen.</summary>
+    private GPSMarker LabelUnder(GPSMarker region, string name)
+    {
+        var p = System.Numerics.Vector3.Normalize(region.Transform.Position);
+        var lat = MathF.Asin(p.Y) * 180f / MathF.PI;
+        var lon = MathF.Atan2(p.Z, p.X) * 180f / MathF.PI;
+        var f = new FeatureRecord(name, "AA", lat, lon, "30 km", 30f, "", 1, "");
+        var m = StartScene.CreateLabel(m_Gc.SMGroups[LabelGroups.GroupOfCode("AA")].Transform, f);
+        m.InitMarker();
+        m_Gc.ADO!.MarkerList = [.. m_Gc.ADO.MarkerList, m];
+        return m;
+    }
+
+    private void Telescope(float orthographicSize, GPSMarker at)
+    {
+        m_Gc.PanelSettingsCameraMode!.GetComponentsInChildren<Toggle>(true).First(t => t.GameObject.Name == "ToggleTelescope").IsOn = true;
+        m_Gc.TelescopeCamera!.GameObject.GetComponent<Kestrola.Platform.Rendering.Camera>()!.OrthographicSize = orthographicSize;
+        m_Gc.LocateSearchResult(at);
+        m_Host.RunFrames(LabelDirector.FramesPerRound + 1);
+    }
+
+    [Theory]
+    [InlineData(0f, "the orbit view from afar")]
+    [InlineData(60f, "the telescope on the whole disc")]
+    [InlineData(4f, "the telescope zoomed in closely")]
+    public void RegionMarkersAreDrawnWithinTheLabelBounds(float orthographicSize, string reason)
+    {
+        if (orthographicSize > 0)
+        {
+            Telescope(orthographicSize, LabelUnder(RegionMarker("Apollo 11"), "Near Apollo 11"));
+        }
+        else
+        {
+            m_Host.RunFrames(3);
+        }
+
+        var (min, max) = LabelSize.Bounds(800);
+        Assert.NotEmpty(Director.RegionMarkerRects);
+        Assert.All(Director.RegionMarkerRects, r =>
+        {
+            var plate = r.Height - 10f;
+            Assert.True(plate >= (min * LabelDirector.RegionPlateToLetter) - 0.5f && plate <= (max * LabelDirector.RegionPlateToLetter) + 0.5f, $"{reason}: a plate {plate} px high");
+        });
+    }
+
+    [Theory]
+    [InlineData(true, false, "the region marker wins over the label under it")]
+    [InlineData(false, true, "with the declutter pass off the distance rules alone decide")]
+    public void ALabelUnderARegionMarkerGivesWay(bool declutter, bool labelDrawn, string reason)
+    {
+        var region = RegionMarker("Apollo 11");
+        var label = LabelUnder(region, "Near Apollo 11");
+        Director.Declutter = declutter;
+        Telescope(10f, label);
+        Assert.True(region.GPSCanvas!.GameObject.ActiveInHierarchy, reason);
+        Assert.Equal(labelDrawn, label.GPSCanvas!.GameObject.ActiveInHierarchy);
+    }
+
+    [Fact]
+    public void ARegionMarkerUnderAPanelIsNotDrawnAndComesBackWhenItCloses()
+    {
+        var region = RegionMarker("Apollo 11");
+        Telescope(10f, LabelUnder(region, "Near Apollo 11"));
+        Assert.True(region.GPSCanvas!.GameObject.ActiveInHierarchy);
+        // A panel over the whole screen covers every marker.
+        var panel = m_Gc.InGameMissionPanel!;
+        panel.SetActive(true);
+        panel.GetComponent<RectTransform>()!.Stretch();
+        m_Host.Step();
+        Assert.False(region.GPSCanvas.GameObject.ActiveInHierarchy);
+        Assert.Empty(Director.RegionMarkerRects);
+        panel.SetActive(false);
+        m_Host.Step();
+        Assert.True(region.GPSCanvas.GameObject.ActiveInHierarchy);
+    }
+}
