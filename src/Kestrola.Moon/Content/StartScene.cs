@@ -54,6 +54,7 @@ public static partial class StartScene
             }
 
             BuildRegions(scene3D.Transform, gc, options);
+            BuildReliefShadows(gc, options);
         }
 
         return gc;

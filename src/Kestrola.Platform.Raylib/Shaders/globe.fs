@@ -2,7 +2,7 @@
 // keywords: USE_HEIGHTCOLOR USE_GREYCOLOR
 // The globe: photograph, tangent-space normal map scaled by _NormalStrength, a faint specular
 // highlight, colour by height from a ramp (mixed with the photograph by _AlphaMulti), and grey
-// (an even grey surface that shows the relief alone).
+// (an even grey surface that shows the relief alone), and shadows cast by the relief (a horizon map).
 in vec3 v_WorldPos;
 in vec2 v_Uv;
 in vec3 v_Normal;
@@ -71,6 +71,26 @@ vec4 seamTexture(sampler2D own, sampler2D other, vec2 uv)
     return mix(seamLevel(own, other, uv, level, size.x), seamLevel(own, other, uv, level + 1.0, size.x), lod - level);
 }
 
+// ---- Relief shadows -------------------------------------------------------------------------
+// _ShadowMap holds, per texel, the elevation of the relief's horizon toward the Sun (red 0 is
+// -8 degrees, 1 is +24). A point sees the Sun's disc as far as the Sun stands above it; the
+// elevation comes from the sphere's normal each frame. A tile shader can copy this block as is.
+uniform sampler2D _ShadowMap;
+uniform float _ShadowOn = 0.0;
+
+const float HORIZON_MIN_DEG = -8.0;
+const float HORIZON_SPAN_DEG = 32.0;
+// The Sun's radius plus half a step of the map's bytes, so edges are soft and never stepped.
+const float SUN_EDGE_DEG = 0.33;
+
+float reliefSunlight(vec2 uv, float sinElevation)
+{
+    float horizon = HORIZON_MIN_DEG + HORIZON_SPAN_DEG * texture(_ShadowMap, uv).r;
+    float elevation = degrees(asin(clamp(sinElevation, -1.0, 1.0)));
+    return smoothstep(horizon - SUN_EDGE_DEG, horizon + SUN_EDGE_DEG, elevation);
+}
+// ---- end of relief shadows -----------------------------------------------------------------
+
 vec3 bumpedNormal(vec3 n)
 {
     vec3 t = normalize(v_Tangent.xyz - n * dot(n, v_Tangent.xyz));
@@ -102,6 +122,8 @@ void main()
     vec3 bn = bumpedNormal(n);
     // Relief shades the day side only; the terminator stays where the sphere puts it.
     float day = smoothstep(-0.02, 0.08, dot(n, l));
+    // With shadows the relief's own horizon decides, so peaks catch the light beyond the terminator.
+    day = mix(day, reliefSunlight(v_Uv, dot(n, l)), _ShadowOn);
     float diffuse = max(dot(bn, l), 0.0) * day;
     vec3 v = normalize(u_CameraPos - v_WorldPos);
     vec3 hv = normalize(l + v);

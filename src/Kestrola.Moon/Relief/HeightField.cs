@@ -1,0 +1,90 @@
+// Heights of the whole globe on one equirectangular grid (column 0 at longitude -180, row 0 at
+// the north pole, pixel centres half a pixel in), in kilometres above the lowest ground.
+using Kestrola.Platform.Rendering;
+
+namespace Kestrola.Moon.Relief;
+
+/// <summary>The globe's height map as kilometres, sampled smoothly with longitude wrapping.</summary>
+public sealed class HeightField
+{
+    /// <summary>The Moon's mean radius, km.</summary>
+    public const float MoonRadiusKm = 1737.4f;
+
+    /// <summary>
+    /// Kilometres between height 0 and height 1 of the shipped map. The map has no unit of its own;
+    /// with this scale Copernicus (67 levels, 3.8 km deep) and Tycho (84 levels, 4.8 km) both come
+    /// out at their measured depths.
+    /// </summary>
+    public const float HeightRangeKm = 14.5f;
+
+    public HeightField(int width, int height, float[] km)
+    {
+        ArgumentNullException.ThrowIfNull(km);
+        if (height <= 1 || width != 2 * height || km.Length != width * height)
+        {
+            throw new ArgumentException($"A globe height field is twice as wide as high; got {width}x{height} with {km.Length} values.", nameof(km));
+        }
+
+        Width = width;
+        Height = height;
+        Km = km;
+        MaxKm = km.Max();
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>Row after row from the north; <see cref="Width"/> values a row.</summary>
+    public float[] Km { get; }
+
+    public float MaxKm { get; }
+
+    /// <summary>Joins the west and east halves of a height texture (red channel, 0 to 255).</summary>
+    public static HeightField FromHalves(Texture2D west, Texture2D east)
+    {
+        ArgumentNullException.ThrowIfNull(west);
+        ArgumentNullException.ThrowIfNull(east);
+        int n = west.Width;
+        if (west.Height != n || east.Width != n || east.Height != n)
+        {
+            throw new ArgumentException($"Height halves must be square and alike: {west.Width}x{west.Height} and {east.Width}x{east.Height}.", nameof(east));
+        }
+
+        var km = new float[2 * n * n];
+        const float scale = HeightRangeKm / 255f;
+        for (var y = 0; y < n; y++)
+        {
+            for (var x = 0; x < n; x++)
+            {
+                km[(y * 2 * n) + x] = west.Pixels[((y * n) + x) * 4] * scale;
+                km[(y * 2 * n) + n + x] = east.Pixels[((y * n) + x) * 4] * scale;
+            }
+        }
+
+        return new HeightField(2 * n, n, km);
+    }
+
+    /// <summary>Bilinear height at texel coordinates (x = i at the centre of column i); x wraps, y clamps.</summary>
+    public float Sample(float x, float y)
+    {
+        y = Math.Clamp(y, 0f, Height - 1);
+        var fx = MathF.Floor(x);
+        var fy = MathF.Floor(y);
+        float ax = x - fx, ay = y - fy;
+        var x0 = (int)fx % Width;
+        if (x0 < 0)
+        {
+            x0 += Width;
+        }
+
+        var x1 = x0 + 1 == Width ? 0 : x0 + 1;
+        var y0 = (int)fy;
+        var y1 = Math.Min(y0 + 1, Height - 1);
+        var r0 = y0 * Width;
+        var r1 = y1 * Width;
+        var top = Km[r0 + x0] + ((Km[r0 + x1] - Km[r0 + x0]) * ax);
+        var bottom = Km[r1 + x0] + ((Km[r1 + x1] - Km[r1 + x0]) * ax);
+        return top + ((bottom - top) * ay);
+    }
+}

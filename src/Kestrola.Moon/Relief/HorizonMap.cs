@@ -1,0 +1,150 @@
+// For every texel of the globe: how high the relief stands toward the Sun, as an elevation angle
+// above the local horizontal. The shader compares it with the Sun's elevation of the moment, so
+// shadows lengthen and shorten with the date while the map only follows the Sun's direction.
+using System.Numerics;
+
+namespace Kestrola.Moon.Relief;
+
+/// <summary>Horizon angles toward the Sun over the globe grid, one byte a texel.</summary>
+public sealed class HorizonMap
+{
+    /// <summary>The lowest horizon a byte holds: below every horizon a point of the Moon has.</summary>
+    public const float MinDegrees = -8f;
+
+    /// <summary>The highest horizon a byte holds; steeper relief is not in the map.</summary>
+    public const float MaxDegrees = 24f;
+
+    /// <summary>
+    /// Horizons are exact within this many degrees of the Sun's elevation at the time of the
+    /// computation; further away only their side of the Sun is, which is all the light needs
+    /// until the Sun has moved on and the map is made again.
+    /// </summary>
+    public const float WindowDegrees = 4f;
+
+    /// <summary>The march toward the Sun reaches this far (degrees of arc, about 360 km).</summary>
+    public const float ReachDegrees = 12f;
+
+    private HorizonMap(int width, int height, Vector3 sun, byte[] codes)
+    {
+        Width = width;
+        Height = height;
+        SunDirection = sun;
+        Codes = codes;
+    }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>The direction to the Sun (globe frame, unit) the map was made for.</summary>
+    public Vector3 SunDirection { get; }
+
+    /// <summary>Row after row from the north: 0 is <see cref="MinDegrees"/>, 255 <see cref="MaxDegrees"/>.</summary>
+    public byte[] Codes { get; }
+
+    public static float Decode(byte code) => MinDegrees + ((MaxDegrees - MinDegrees) * code / 255f);
+
+    public static byte Encode(float degrees) =>
+        (byte)Math.Clamp(MathF.Round((degrees - MinDegrees) / (MaxDegrees - MinDegrees) * 255f), 0f, 255f);
+
+    /// <summary>The horizon toward the Sun at a texel, degrees.</summary>
+    public float Degrees(int x, int y) => Decode(Codes[(y * Width) + x]);
+
+    /// <summary>Marches from every texel toward the Sun; rows run in parallel. Throws when cancelled.</summary>
+    public static HorizonMap Compute(HeightField field, Vector3 sunDirection, CancellationToken cancel = default)
+    {
+        ArgumentNullException.ThrowIfNull(field);
+        var sun = Vector3.Normalize(sunDirection);
+        var march = new March(field, sun);
+        var codes = new byte[field.Width * field.Height];
+        Parallel.For(0, field.Height, new ParallelOptions { CancellationToken = cancel }, y => march.Row(y, codes));
+        return new HorizonMap(field.Width, field.Height, sun, codes);
+    }
+
+    /// <summary>The per-texel march, with the steps shared by every texel.</summary>
+    private sealed class March
+    {
+        private const float Deg = MathF.PI / 180f;
+        private readonly HeightField m_Field;
+        private readonly Vector3 m_Sun;
+        private readonly float[] m_Cos;
+        private readonly float[] m_Sin;
+
+        public March(HeightField field, Vector3 sun)
+        {
+            m_Field = field;
+            m_Sun = sun;
+            // Half a texel first, so a rim right beside a point shades it; growing steps further out,
+            // where a horizon angle changes slowly along the way.
+            var texel = MathF.PI / field.Height;
+            var steps = new List<float>();
+            for (float t = 0f, k = 0f; t < ReachDegrees * Deg; k++)
+            {
+                t += texel * MathF.Min(0.5f + (k / 16f), 3f);
+                steps.Add(t);
+            }
+
+            m_Cos = [.. steps.Select(MathF.Cos)];
+            m_Sin = [.. steps.Select(MathF.Sin)];
+        }
+
+        public void Row(int y, byte[] codes)
+        {
+            var f = m_Field;
+            var lat = (90f - (180f * (y + 0.5f) / f.Height)) * Deg;
+            for (var x = 0; x < f.Width; x++)
+            {
+                var lon = ((360f * (x + 0.5f) / f.Width) - 180f) * Deg;
+                var p = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
+                codes[(y * f.Width) + x] = Texel(p, x, y);
+            }
+        }
+
+        private byte Texel(Vector3 p, int x, int y)
+        {
+            var sinE = Vector3.Dot(m_Sun, p);
+            var e = MathF.Asin(Math.Clamp(sinE, -1f, 1f)) / Deg;
+            // Far on the night side no relief is lit; high in the day no relief is shaded.
+            if (e < MinDegrees - WindowDegrees)
+            {
+                return 255;
+            }
+
+            if (e > MaxDegrees + WindowDegrees)
+            {
+                return 0;
+            }
+
+            var toSun = Vector3.Normalize(m_Sun - (sinE * p));
+            var f = m_Field;
+            const float r = HeightField.MoonRadiusKm;
+            var r0 = r + f.Km[(y * f.Width) + x];
+            var rMax = r + f.MaxKm;
+            var low = MathF.Tan(MathF.Max(e - WindowDegrees, MinDegrees) * Deg);
+            var high = MathF.Tan(MathF.Min(e + WindowDegrees, MaxDegrees) * Deg);
+            var best = float.NegativeInfinity;
+            for (var k = 0; k < m_Cos.Length; k++)
+            {
+                float c = m_Cos[k], s = m_Sin[k];
+                var q = (c * p) + (s * toSun);
+                var qy = (90f - (MathF.Asin(Math.Clamp(q.Y, -1f, 1f)) / Deg)) * f.Height / 180f;
+                var qx = ((MathF.Atan2(q.Z, q.X) / Deg) + 180f) * f.Width / 360f;
+                var rq = r + f.Sample(qx - 0.5f, qy - 0.5f);
+                // The tangent of the point's elevation as seen from p, over p's horizontal plane.
+                best = MathF.Max(best, ((rq * c) - r0) / (rq * s));
+                if (best >= high)
+                {
+                    break;
+                }
+
+                // The highest ground can rise no higher than this from the next step on.
+                if (k + 1 < m_Cos.Length && ((rMax * m_Cos[k + 1]) - r0) / (rMax * m_Sin[k + 1]) < MathF.Max(best, low))
+                {
+                    break;
+                }
+            }
+
+            return Encode(MathF.Atan(best) / Deg);
+        }
+    }
+}
