@@ -80,7 +80,7 @@ public sealed class HorizonMap
             var steps = new List<float>();
             for (float t = 0f, k = 0f; t < ReachDegrees * Deg; k++)
             {
-                t += texel * MathF.Min(0.5f + (k / 16f), 3f);
+                t += texel * MathF.Min(0.5f + (k / 120f), 1.5f);
                 steps.Add(t);
             }
 
@@ -117,24 +117,24 @@ public sealed class HorizonMap
 
             var toSun = Vector3.Normalize(m_Sun - (sinE * p));
             var f = m_Field;
-            const float r = HeightField.MoonRadiusKm;
-            var r0 = r + f.Km[(y * f.Width) + x];
-            var rMax = r + f.MaxKm;
+            var r0 = HeightField.MoonRadiusKm + f.Km[(y * f.Width) + x];
+            var rMax = HeightField.MoonRadiusKm + f.MaxKm;
             var low = MathF.Tan(MathF.Max(e - WindowDegrees, MinDegrees) * Deg);
             var high = MathF.Tan(MathF.Min(e + WindowDegrees, MaxDegrees) * Deg);
             var best = float.NegativeInfinity;
+            var bestStep = 0;
             for (var k = 0; k < m_Cos.Length; k++)
             {
-                float c = m_Cos[k], s = m_Sin[k];
-                var q = (c * p) + (s * toSun);
-                var qy = (90f - (MathF.Asin(Math.Clamp(q.Y, -1f, 1f)) / Deg)) * f.Height / 180f;
-                var qx = ((MathF.Atan2(q.Z, q.X) / Deg) + 180f) * f.Width / 360f;
-                var rq = r + f.Sample(qx - 0.5f, qy - 0.5f);
-                // The tangent of the point's elevation as seen from p, over p's horizontal plane.
-                best = MathF.Max(best, ((rq * c) - r0) / (rq * s));
+                var ratio = Ratio(p, toSun, r0, m_Cos[k], m_Sin[k]);
+                if (ratio > best)
+                {
+                    best = ratio;
+                    bestStep = k;
+                }
+
                 if (best >= high)
                 {
-                    break;
+                    return Encode(MathF.Atan(best) / Deg);
                 }
 
                 // The highest ground can rise no higher than this from the next step on.
@@ -144,7 +144,54 @@ public sealed class HorizonMap
                 }
             }
 
+            if (best > low)
+            {
+                best = MathF.Max(best, Refine(p, toSun, r0, bestStep));
+            }
+
             return Encode(MathF.Atan(best) / Deg);
+        }
+
+        /// <summary>
+        /// A sharp rim between two steps can stand higher than either; halving the steps on both sides
+        /// of the best one a few times finds it, so shadows do not end short.
+        /// </summary>
+        private float Refine(Vector3 p, Vector3 toSun, float r0, int k)
+        {
+            var t = MathF.Atan2(m_Sin[k], m_Cos[k]);
+            var before = k > 0 ? MathF.Atan2(m_Sin[k - 1], m_Cos[k - 1]) : t / 2f;
+            var after = k + 1 < m_Cos.Length ? MathF.Atan2(m_Sin[k + 1], m_Cos[k + 1]) : t;
+            float half = MathF.Max(t - before, after - t) / 2f, best = float.NegativeInfinity;
+            for (var i = 0; i < 3; i++, half /= 2f)
+            {
+                foreach (var u in (ReadOnlySpan<float>)[t - half, t + half])
+                {
+                    if (u <= 0f)
+                    {
+                        continue;
+                    }
+
+                    var ratio = Ratio(p, toSun, r0, MathF.Cos(u), MathF.Sin(u));
+                    if (ratio > best)
+                    {
+                        best = ratio;
+                        t = u;
+                    }
+                }
+            }
+
+            return best;
+        }
+
+        /// <summary>The tangent of the ground's elevation at arc (cos, sin) toward the Sun, seen from p over its horizontal.</summary>
+        private float Ratio(Vector3 p, Vector3 toSun, float r0, float c, float s)
+        {
+            var f = m_Field;
+            var q = (c * p) + (s * toSun);
+            var qy = (90f - (MathF.Asin(Math.Clamp(q.Y, -1f, 1f)) / Deg)) * f.Height / 180f;
+            var qx = ((MathF.Atan2(q.Z, q.X) / Deg) + 180f) * f.Width / 360f;
+            var rq = HeightField.MoonRadiusKm + f.Sample(qx - 0.5f, qy - 0.5f);
+            return ((rq * c) - r0) / (rq * s);
         }
     }
 }
