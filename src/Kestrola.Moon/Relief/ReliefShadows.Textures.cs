@@ -53,7 +53,13 @@ public sealed partial class ReliefShadows
 
     private const string HeightMapProperty = "_HeightMap";
 
-    /// <summary>One half of the map as RGBA, grey: made on the worker, copied on the main thread.</summary>
+    /// <summary>The map's west and east halves as grey RGBA pictures, made on the worker, copied on the main thread.</summary>
+    public static (byte[] West, byte[] East) Halves(HorizonMap map)
+    {
+        ArgumentNullException.ThrowIfNull(map);
+        return (Halve(map, 0), Halve(map, 1));
+    }
+
     private static byte[] Halve(HorizonMap map, int half)
     {
         var n = map.Height;

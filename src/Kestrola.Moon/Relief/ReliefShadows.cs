@@ -101,7 +101,7 @@ public sealed partial class ReliefShadows : Behaviour
             {
                 var f = field ?? HeightField.FromHalves(w!, e!);
                 var map = HorizonMap.Compute(f, sun, cancel);
-                var (westPixels, eastPixels) = (Halve(map, 0), Halve(map, 1));
+                var (westPixels, eastPixels) = Halves(map);
                 queue.Post(() => Finish(f, map, westPixels, eastPixels));
             }
             catch (OperationCanceledException)
