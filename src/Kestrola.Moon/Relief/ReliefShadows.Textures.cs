@@ -25,7 +25,7 @@ public sealed partial class ReliefShadows
     {
         ArgumentNullException.ThrowIfNull(material);
         var texture = m_Textures[half];
-        var on = m_On && texture is not null;
+        var on = m_On && m_Fresh && texture is not null;
         if (material.GetTexture(ShadowMapProperty) != texture)
         {
             material.SetTexture(ShadowMapProperty, texture);

@@ -13,6 +13,12 @@ public sealed partial class ReliefShadows : Behaviour
     /// <summary>The map is made again once the Sun has moved this far from where it was made for.</summary>
     public const float RecomputeDegrees = 1f;
 
+    /// <summary>
+    /// Beyond this angle between the Sun and the map's Sun the map's horizons may be wrong near the
+    /// terminator; the globe shows the plain terminator until the next map has come.
+    /// </summary>
+    public const float StaleDegrees = HorizonMap.WindowDegrees - 1f;
+
     /// <summary>The light whose direction casts the shadows (its forward is the light's travel).</summary>
     public Transform? SunLight;
 
@@ -20,6 +26,7 @@ public sealed partial class ReliefShadows : Behaviour
     public MeshRenderer? Globe;
 
     private bool m_On = true;
+    private bool m_Fresh;
     private HeightField? m_Field;
     private HorizonMap? m_Map;
     private Task? m_Job;
@@ -47,15 +54,13 @@ public sealed partial class ReliefShadows : Behaviour
 
     protected override void Update()
     {
+        var sun = SunDirection();
+        var moved = m_Map is not null && sun is { } s ? AngleDegrees(m_Map.SunDirection, s) : float.PositiveInfinity;
+        m_Fresh = moved <= StaleDegrees;
         ApplyToGlobe();
-        if (!m_On || m_Job is not null || SunDirection() is not { } sun)
+        if (m_On && m_Job is null && sun is { } now && moved > RecomputeDegrees)
         {
-            return;
-        }
-
-        if (m_Map is null || AngleDegrees(m_Map.SunDirection, sun) > RecomputeDegrees)
-        {
-            StartMap(sun);
+            StartMap(now);
         }
     }
 
@@ -125,6 +130,7 @@ public sealed partial class ReliefShadows : Behaviour
 
         m_Field = field;
         m_Map = map;
+        m_Fresh = SunDirection() is not { } sun || AngleDegrees(map.SunDirection, sun) <= StaleDegrees;
         CopyInto(0, west);
         CopyInto(1, east);
         ApplyToGlobe();

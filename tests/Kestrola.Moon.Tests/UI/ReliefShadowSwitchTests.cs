@@ -24,7 +24,7 @@ public sealed class ReliefShadowSwitchTests : IDisposable
     }
 
     [Fact]
-    public void OnByDefaultTheGlobeGetsAMapForTheSunOfTheDateAndAnotherAfterADateChange()
+    public void OnByDefaultTheGlobeGetsAMapForTheSunOfTheDateAndAfterADateChangeTheNextOneMeanwhileNone()
     {
         using var s = new DriverScene(s_Now, settingsFile: m_File);
         Assert.True(s.Gc.ToggleReliefShadows!.IsOn);
@@ -37,9 +37,13 @@ public sealed class ReliefShadowSwitchTests : IDisposable
         Assert.Same(shadows.ShadowTexture(1), materials[1].GetTexture(ReliefShadows.ShadowMapProperty));
 
         s.Apply(2026, 12, 21, 6, 0);
+        s.Host.Step();
+        // Until the new map has come the old one would misplace the terminator: the plain one shows.
+        Assert.All(materials, m => Assert.Equal(0f, m.GetFloat(ReliefShadows.ShadowOnProperty)));
         var second = WaitForMap(s, shadows, first);
         AssertFollowsTheLight(shadows, second);
         Assert.True(Vector3.Dot(first.SunDirection, second.SunDirection) < MathF.Cos(10f * MathF.PI / 180f), "three days on, the Sun stands elsewhere");
+        Assert.All(materials, m => Assert.Equal(1f, m.GetFloat(ReliefShadows.ShadowOnProperty)));
         Assert.False(File.Exists(m_File) && new SettingsStore(m_File).Get(GuiControl.ReliefShadowsKey) is not null, "nothing is kept until the switch is used");
     }
 
