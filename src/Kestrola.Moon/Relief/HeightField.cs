@@ -62,6 +62,7 @@ public sealed class HeightField
             }
         }
 
+        CalmPoles(km, 2 * n, n);
         return new HeightField(2 * n, n, km);
     }
 
@@ -86,5 +87,43 @@ public sealed class HeightField
         var top = Km[r0 + x0] + ((Km[r0 + x1] - Km[r0 + x0]) * ax);
         var bottom = Km[r1 + x0] + ((Km[r1 + x1] - Km[r1 + x0]) * ax);
         return top + ((bottom - top) * ay);
+    }
+
+    /// <summary>Relief is full up to this latitude and fades out toward <see cref="PoleFadeEnd"/>.</summary>
+    public const double PoleFadeStart = 72.0;
+
+    /// <summary>From this latitude on each row is flat at its mean height.</summary>
+    public const double PoleFadeEnd = 86.0;
+
+    /// <summary>
+    /// The shipped map has little detail poleward of about 70°, and what it has there is stretched
+    /// along the meridians; cast as shadows those streaks would draw a star round each pole at low
+    /// sun. Each row keeps its mean height, its relief fades to nothing between the two latitudes.
+    /// </summary>
+    private static void CalmPoles(float[] km, int width, int height)
+    {
+        for (var y = 0; y < height; y++)
+        {
+            var lat = Math.Abs(90.0 - (180.0 * (y + 0.5) / height));
+            if (lat <= PoleFadeStart)
+            {
+                continue;
+            }
+
+            var t = Math.Clamp((lat - PoleFadeStart) / (PoleFadeEnd - PoleFadeStart), 0.0, 1.0);
+            var keep = (float)(1.0 - (t * t * (3.0 - (2.0 * t))));
+            var row = new Span<float>(km, y * width, width);
+            var sum = 0.0;
+            foreach (var h in row)
+            {
+                sum += h;
+            }
+
+            var mean = (float)(sum / width);
+            for (var x = 0; x < width; x++)
+            {
+                row[x] = mean + ((row[x] - mean) * keep);
+            }
+        }
     }
 }

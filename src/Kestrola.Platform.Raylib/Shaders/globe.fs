@@ -2,7 +2,7 @@
 // keywords: USE_HEIGHTCOLOR USE_GREYCOLOR
 // The globe: photograph, tangent-space normal map scaled by _NormalStrength, a faint specular
 // highlight, colour by height from a ramp (mixed with the photograph by _AlphaMulti), and grey
-// (an even grey surface that shows the relief alone), and shadows cast by the relief (a horizon map).
+// (an even grey surface that shows the relief alone); shadows of the relief from a horizon map.
 in vec3 v_WorldPos;
 in vec2 v_Uv;
 in vec3 v_Normal;
