@@ -27,26 +27,21 @@ public static partial class StartScene
             gc.ShadowStore = new SettingsStore(file, Log.Info);
         }
 
-        if (gc.PanelSettingsLayerSelection?.Transform.Find("PanelSettingsNormalSelection") is { } relief)
+        if (gc.PanelSettingsNormalSelection is { } relief)
         {
-            gc.ToggleReliefShadows = AddShadowToggle(relief, gc);
+            gc.ToggleReliefShadows = AddShadowToggle(relief.Transform, gc);
         }
 
         gc.RestoreReliefShadows();
     }
 
-    /// <summary>One more row under the relief group's last toggle; the group and its panel grow by it.</summary>
+    /// <summary>One more row at the foot of the relief panel, which grows by it.</summary>
     private static Toggle AddShadowToggle(Transform relief, GuiControl gc)
     {
-        var group = UiBuilder.Rect(relief.GameObject);
+        var panel = UiBuilder.Rect(relief.GameObject);
         var toggle = UiBuilder.CreateToggle(relief, "ToggleReliefShadows", "Shadows in low sun", isOn: true);
-        UiBuilder.Rect(toggle.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -group.SizeDelta.Y + 4), new Vector2(220, 28));
-        group.SizeDelta += new Vector2(0, ShadowRow);
-        if (group.ParentRect is { } panel)
-        {
-            panel.SizeDelta += new Vector2(0, ShadowRow);
-        }
-
+        UiBuilder.Rect(toggle.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -panel.SizeDelta.Y + 2), new Vector2(230, 28));
+        panel.SizeDelta += new Vector2(0, ShadowRow);
         toggle.OnValueChanged.AddListener(_ => gc.ChangeReliefShadows(toggle));
         return toggle;
     }

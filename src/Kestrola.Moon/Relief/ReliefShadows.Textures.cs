@@ -9,6 +9,9 @@ public sealed partial class ReliefShadows
     /// <summary>The horizon texture: red 0 is <see cref="HorizonMap.MinDegrees"/>, 1 is <see cref="HorizonMap.MaxDegrees"/>.</summary>
     public const string ShadowMapProperty = "_ShadowMap";
 
+    /// <summary>The other half's horizon texture, so the globe shader blends across 0° and ±180°.</summary>
+    public const string ShadowMapOtherProperty = "_ShadowMapOther";
+
     /// <summary>1 while the map is to be used, 0 otherwise.</summary>
     public const string ShadowOnProperty = "_ShadowOn";
 
@@ -26,10 +29,8 @@ public sealed partial class ReliefShadows
         ArgumentNullException.ThrowIfNull(material);
         var texture = m_Textures[half];
         var on = m_On && m_Fresh && texture is not null;
-        if (material.GetTexture(ShadowMapProperty) != texture)
-        {
-            material.SetTexture(ShadowMapProperty, texture);
-        }
+        material.SetTexture(ShadowMapProperty, texture);
+        material.SetTexture(ShadowMapOtherProperty, m_Textures[1 - half]);
 
         material.SetFloat(ShadowOnProperty, on ? 1f : 0f);
     }

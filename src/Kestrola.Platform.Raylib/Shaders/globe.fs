@@ -74,8 +74,10 @@ vec4 seamTexture(sampler2D own, sampler2D other, vec2 uv)
 // ---- Relief shadows -------------------------------------------------------------------------
 // _ShadowMap holds, per texel, the elevation of the relief's horizon toward the Sun (red 0 is
 // -8 degrees, 1 is +24). A point sees the Sun's disc as far as the Sun stands above it; the
-// elevation comes from the sphere's normal each frame. A tile shader can copy this block as is.
+// elevation comes from the sphere's normal each frame. The halves meet like the other textures.
+// A tile shader can copy this block, reading the map with texture() where it has no neighbour.
 uniform sampler2D _ShadowMap;
+uniform sampler2D _ShadowMapOther;
 uniform float _ShadowOn = 0.0;
 
 const float HORIZON_MIN_DEG = -8.0;
@@ -85,7 +87,7 @@ const float SUN_EDGE_DEG = 0.33;
 
 float reliefSunlight(vec2 uv, float sinElevation)
 {
-    float horizon = HORIZON_MIN_DEG + HORIZON_SPAN_DEG * texture(_ShadowMap, uv).r;
+    float horizon = HORIZON_MIN_DEG + HORIZON_SPAN_DEG * seamTexture(_ShadowMap, _ShadowMapOther, uv).r;
     float elevation = degrees(asin(clamp(sinElevation, -1.0, 1.0)));
     return smoothstep(horizon - SUN_EDGE_DEG, horizon + SUN_EDGE_DEG, elevation);
 }
