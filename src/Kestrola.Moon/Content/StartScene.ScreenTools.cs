@@ -43,12 +43,14 @@ public static partial class StartScene
         gc.ToggleTileOrhto = flat;
         gc.ToggleTileCurved = curved;
 
-        // How a drag works on the flat region: it moves the map or turns the camera.
+        // How a drag works on the flat region: it moves the map or turns the camera. Turning is
+        // the start state, as every region entry sets it; a move state would also stop the
+        // globe's own cameras from turning.
         var camGroup = UiBuilder.CreateObject("CamModeToggles", panel.Transform);
         UiBuilder.Rect(camGroup).Place(new Vector2(0f, 1f), new Vector2(206, 0), new Vector2(206, 88));
         var camModes = camGroup.AddComponent<ToggleGroup>();
-        gc.CamModeMoveToggle = Row(camGroup.Transform, "CamModeMoveToggle", "Drag moves the map", camModes, true, TileRowTop, 190);
-        gc.CamModeRotateToggle = Row(camGroup.Transform, "CamModeRotateToggle", "Drag turns the view", camModes, false, TileRowTop - TileRowStep, 190);
+        gc.CamModeMoveToggle = Row(camGroup.Transform, "CamModeMoveToggle", "Drag moves the map", camModes, false, TileRowTop, 190);
+        gc.CamModeRotateToggle = Row(camGroup.Transform, "CamModeRotateToggle", "Drag turns the view", camModes, true, TileRowTop - TileRowStep, 190);
         // Leaving the region: a row of its own under the toggles.
         var leave = UiBuilder.CreateButton(panel.Transform, "UnloadHighResScene", "Leave region", 15);
         UiBuilder.Rect(leave.GameObject).Place(new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(396, 22));
