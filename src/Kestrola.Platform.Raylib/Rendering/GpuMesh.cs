@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Raylib.Rendering;
 
@@ -48,8 +49,8 @@ internal sealed unsafe class GpuMesh : IDisposable
         return gpu;
     }
 
-    /// <summary>Draws one submesh with the shader and uniforms already bound.</summary>
-    public void Draw(int subMesh)
+    /// <summary>Draws one submesh with the shader and uniforms already bound; counts the draws and triangles.</summary>
+    public void Draw(int subMesh, FrameStats stats)
     {
         foreach (var chunk in m_Chunks)
         {
@@ -59,6 +60,7 @@ internal sealed unsafe class GpuMesh : IDisposable
                 {
                     Rlgl.DrawVertexArrayElements(offset, count, null);
                     Rlgl.DisableVertexArray();
+                    stats.CountDraw(count / 3);
                 }
             }
         }

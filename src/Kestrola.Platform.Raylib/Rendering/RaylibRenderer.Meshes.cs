@@ -102,7 +102,7 @@ public sealed partial class RaylibRenderer
                 MaterialBinder.SetVec3(program.Location("u_LightColor"), lightColor);
                 MaterialBinder.SetFloat(program.Location("u_Ambient"), m_Engine.RenderSettings.AmbientIntensity);
                 MaterialBinder.SetVec3(program.Location("u_CameraPos"), cameraPos);
-                gpu.Draw(s);
+                gpu.Draw(s, m_Engine.Stats);
                 m_Binder.Unbind();
             }
         }

@@ -107,6 +107,7 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
             Guard(this, () => extra(width, height));
         }
 
+        PaintOverlay(width, height);
         TakeScreenshots();
         Rl.EndDrawing();
     }
