@@ -44,12 +44,13 @@ public sealed partial class Transform
             GameObject.AttachToSceneRoots();
         }
 
+        MarkWorldChanged();
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            m_LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
 
         GameObject.OnHierarchyActivityMaybeChanged(wasActive);
@@ -132,6 +133,7 @@ public sealed partial class Transform
     {
         child.Parent = this;
         m_Children.Add(child);
+        child.MarkWorldChanged();
     }
 
     public void SetSiblingIndex(int index)
