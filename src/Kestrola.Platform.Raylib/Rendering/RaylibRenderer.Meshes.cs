@@ -10,9 +10,10 @@ public sealed partial class RaylibRenderer
     private const int CullBack = 1;
 
     /// <summary>Renderers this camera draws: active, with a mesh, at their group's chosen level, inside the view.</summary>
+    /// <remarks>The list is reused from camera to camera; it holds until the next call.</remarks>
     private List<MeshRenderer> VisibleRenderers(Camera camera, Matrix4x4 viewProjection)
     {
-        var hidden = new HashSet<MeshRenderer>(ReferenceEqualityComparer.Instance);
+        m_Hidden.Clear();
         foreach (var group in m_LodGroups)
         {
             // A disabled group no longer chooses: all its renderers draw as plain renderers.
@@ -25,24 +26,37 @@ public sealed partial class RaylibRenderer
             var chosen = group.SelectLevel(camera);
             for (var i = 0; i < levels.Length; i++)
             {
-                if (i != chosen)
+                if (i == chosen)
                 {
-                    hidden.UnionWith(levels[i].Renderers.Where(r => r is not null));
+                    continue;
+                }
+
+                foreach (var r in levels[i].Renderers)
+                {
+                    if (r is not null)
+                    {
+                        m_Hidden.Add(r);
+                    }
                 }
             }
         }
 
-        var list = new List<MeshRenderer>();
+        m_Visible.Clear();
         foreach (var r in m_Renderers)
         {
-            if (r.Enabled && r.IsAlive && r.GameObject.ActiveInHierarchy && !hidden.Contains(r)
-                && r.GetComponent<MeshFilter>()?.SharedMesh is { } && InView(RendererBounds.World(r), viewProjection))
+            if (!r.Enabled || !r.IsAlive || !r.GameObject.ActiveInHierarchy || (m_Hidden.Count > 0 && m_Hidden.Contains(r)))
             {
-                list.Add(r);
+                continue;
+            }
+
+            var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
+            if (mesh is not null && InView(mesh.Bounds.IsEmpty ? Bounds.Empty : RendererBounds.Transformed(mesh.Bounds, r.Transform.LocalToWorldMatrix), viewProjection))
+            {
+                m_Visible.Add(r);
             }
         }
 
-        return list;
+        return m_Visible;
     }
 
     /// <summary>False only when all eight corners lie beyond one clip plane; empty bounds always draw.</summary>
@@ -53,20 +67,20 @@ public sealed partial class RaylibRenderer
             return true;
         }
 
-        var outside = new int[6];
+        int left = 0, right = 0, below = 0, above = 0, near = 0, far = 0;
         for (var i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
             var c = Vector4.Transform(new Vector4(corner, 1), viewProjection);
-            outside[0] += c.X < -c.W ? 1 : 0;
-            outside[1] += c.X > c.W ? 1 : 0;
-            outside[2] += c.Y < -c.W ? 1 : 0;
-            outside[3] += c.Y > c.W ? 1 : 0;
-            outside[4] += c.Z < -c.W ? 1 : 0;
-            outside[5] += c.Z > c.W ? 1 : 0;
+            left += c.X < -c.W ? 1 : 0;
+            right += c.X > c.W ? 1 : 0;
+            below += c.Y < -c.W ? 1 : 0;
+            above += c.Y > c.W ? 1 : 0;
+            near += c.Z < -c.W ? 1 : 0;
+            far += c.Z > c.W ? 1 : 0;
         }
 
-        return !outside.Contains(8);
+        return left < 8 && right < 8 && below < 8 && above < 8 && near < 8 && far < 8;
     }
 
     private void DrawRenderers(List<MeshRenderer> renderers, Matrix4x4 view, Matrix4x4 projection)

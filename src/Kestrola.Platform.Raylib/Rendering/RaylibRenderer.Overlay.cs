@@ -41,10 +41,10 @@ public sealed partial class RaylibRenderer
         Rlgl.DisableDepthTest();
         Rlgl.DisableBackfaceCulling();
         m_Painter.BeginScreen(Vector2.One);
-        // Below the menu bar, clear of the buttons.
-        var top = framebufferHeight - 64f;
-        m_Painter.FillRect(new Vector2(4, top - size.Y - 8), new Vector2(size.X + 12, size.Y + 8), new Vector4(0, 0, 0, 0.7f));
-        m_Painter.DrawText(text, new Vector2(10, top - 4), OverlayFontSize, false, new Vector4(1, 1, 0.6f, 1));
+        // Bottom right, where neither the menu bar, the panels nor the status line are.
+        var left = framebufferWidth - size.X - 16f;
+        m_Painter.FillRect(new Vector2(left - 6, 4), new Vector2(size.X + 12, size.Y + 8), new Vector4(0, 0, 0, 0.7f));
+        m_Painter.DrawText(text, new Vector2(left, size.Y + 8), OverlayFontSize, false, new Vector4(1, 1, 0.6f, 1));
         m_Painter.End();
         Rlgl.EnableBackfaceCulling();
     }

@@ -24,6 +24,8 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
     private readonly RenderTargets m_Targets = new();
     private readonly List<Camera> m_Cameras = [];
     private readonly List<MeshRenderer> m_Renderers = [];
+    private readonly List<MeshRenderer> m_Visible = [];
+    private readonly HashSet<MeshRenderer> m_Hidden = new(ReferenceEqualityComparer.Instance);
     private readonly List<LodGroup> m_LodGroups = [];
     private readonly List<LineRenderer> m_Lines = [];
     private readonly List<Light> m_Lights = [];
@@ -84,15 +86,22 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
             return;
         }
 
-        var frame = FrameTarget(width, height);
-        ClearTarget(frame, new Vector4(0, 0, 0, 1), color: true);
-        foreach (var camera in ActiveCameras())
+        var cameras = ActiveCameras();
+        // Without an image effect on the window's cameras they draw straight into the window: no copy of the frame.
+        var frame = AnyWindowEffect(cameras) ? FrameTarget(width, height) : null;
+        ClearTarget(frame, width, height, new Vector4(0, 0, 0, 1), color: true);
+        foreach (var camera in cameras)
         {
-            RenderCamera(camera, frame);
+            RenderCamera(camera, frame, width, height);
         }
 
         m_Targets.ReturnAll(width, height);
-        m_Blitter.DrawInto(0, width, height, RenderTargets.Native(frame).Texture.Id, null);
+        if (frame is not null)
+        {
+            m_Blitter.DrawInto(0, width, height, RenderTargets.Native(frame).Texture.Id, null);
+            m_Engine.Stats.CountDraw(0);
+        }
+
         PaintScreen(width, height);
         if (AfterScreenPaint is { } extra)
         {

@@ -5,7 +5,12 @@ namespace Kestrola.Platform.Scene;
 /// <summary>A named node of the scene graph that carries components.</summary>
 public sealed partial class GameObject
 {
+    // Any change of activity, parent, scene or destruction anywhere moves this on, and with it
+    // every object's remembered ActiveInHierarchy goes out of date.
+    private static int s_ActivityVersion;
     private bool m_ActiveSelf = true;
+    private int m_ActiveVersion = -1;
+    private bool m_ActiveInHierarchy;
 
     /// <summary>Creates an active object at the root of the engine's active scene.</summary>
     public GameObject(string name)
@@ -19,6 +24,7 @@ public sealed partial class GameObject
         Engine = engine;
         Transform = new Transform(this);
         Scene = scene;
+        ActivityChanged();
         scene?.AddRoot(this);
     }
 
@@ -47,20 +53,14 @@ public sealed partial class GameObject
     {
         get
         {
-            if (IsDestroyed || Scene is null)
+            var version = Volatile.Read(ref s_ActivityVersion);
+            if (version != m_ActiveVersion)
             {
-                return false;
+                m_ActiveInHierarchy = ComputeActiveInHierarchy();
+                m_ActiveVersion = version;
             }
 
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.GameObject.m_ActiveSelf)
-                {
-                    return false;
-                }
-            }
-
-            return true;
+            return m_ActiveInHierarchy;
         }
     }
 
@@ -73,6 +73,7 @@ public sealed partial class GameObject
 
         var was = ActiveInHierarchy;
         m_ActiveSelf = value;
+        ActivityChanged();
         OnHierarchyActivityMaybeChanged(was);
     }
 
@@ -132,11 +133,37 @@ public sealed partial class GameObject
         OnHierarchyActivityMaybeChanged(was);
     }
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        ActivityChanged();
+    }
+
+    /// <summary>Something that ActiveInHierarchy depends on changed (activity, parent, scene, destruction).</summary>
+    internal static void ActivityChanged() => Interlocked.Increment(ref s_ActivityVersion);
+
+    private bool ComputeActiveInHierarchy()
+    {
+        if (IsDestroyed || Scene is null)
+        {
+            return false;
+        }
+
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.m_ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static void SetSceneRecursive(GameObject go, Scene? scene)
     {
         go.Scene = scene;
+        ActivityChanged();
         foreach (var c in go.Transform.Children)
         {
             SetSceneRecursive(c.GameObject, scene);

@@ -34,6 +34,7 @@ public sealed partial class Transform
         }
 
         Parent = parent;
+        GameObject.ActivityChanged();
         if (parent is not null)
         {
             parent.m_Children.Add(this);
@@ -132,6 +133,7 @@ public sealed partial class Transform
     internal void AddChildDirect(Transform child)
     {
         child.Parent = this;
+        GameObject.ActivityChanged();
         m_Children.Add(child);
         child.MarkWorldChanged();
     }
