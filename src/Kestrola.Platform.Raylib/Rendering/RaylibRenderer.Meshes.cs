@@ -94,12 +94,17 @@ public sealed partial class RaylibRenderer
         var (lightDir, lightColor) = MainLight();
         var cameraPos = Matrix4x4.Invert(view, out var inv) ? inv.Translation : Vector3.Zero;
         var viewProjection = view * projection;
+        var cullEye = CullingEye(cameraPos, viewProjection, projection);
         foreach (var r in renderers)
         {
             var mesh = r.GetComponent<MeshFilter>()!.SharedMesh!;
             var gpu = Gpu(mesh);
             var model = r.Transform.LocalToWorldMatrix;
             var normalMatrix = Matrix4x4.Invert(model, out var modelInv) ? Matrix4x4.Transpose(modelInv) : Matrix4x4.Identity;
+            var mvp = model * viewProjection;
+            // Patches facing away are skipped only where GL culls exactly those: normal culling, no mirroring model.
+            var eye = Vector3.Transform(cullEye, modelInv);
+            var backFaces = !m_Engine.RenderSettings.InvertCulling && model.GetDeterminant() > 0f;
             var materials = r.SharedMaterials;
             for (var s = 0; s < mesh.SubMeshCount && s < materials.Length; s++)
             {
@@ -109,19 +114,37 @@ public sealed partial class RaylibRenderer
                 }
 
                 m_Binder.Bind(program, material);
-                MaterialBinder.SetMatrix(program.Location("u_Mvp"), model * viewProjection);
+                MaterialBinder.SetMatrix(program.Location("u_Mvp"), mvp);
                 MaterialBinder.SetMatrix(program.Location("u_Model"), model);
                 MaterialBinder.SetMatrix(program.Location("u_NormalMatrix"), normalMatrix);
                 MaterialBinder.SetVec3(program.Location("u_LightDir"), lightDir);
                 MaterialBinder.SetVec3(program.Location("u_LightColor"), lightColor);
                 MaterialBinder.SetFloat(program.Location("u_Ambient"), m_Engine.RenderSettings.AmbientIntensity);
                 MaterialBinder.SetVec3(program.Location("u_CameraPos"), cameraPos);
-                gpu.Draw(s, m_Engine.Stats);
+                gpu.Draw(s, m_Engine.Stats, mvp, eye, backFaces);
                 m_Binder.Unbind();
             }
         }
 
         Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>
+    /// Where faces are seen from for skipping patches: the camera, or for a parallel projection a point far
+    /// behind it along the view, from which the faces turned toward the view are the same.
+    /// </summary>
+    private static Vector3 CullingEye(Vector3 cameraPos, Matrix4x4 viewProjection, Matrix4x4 projection)
+    {
+        if (projection.M34 != 0f || !Matrix4x4.Invert(viewProjection, out var unproject))
+        {
+            return cameraPos;
+        }
+
+        var near = Vector4.Transform(new Vector4(0, 0, -1, 1), unproject);
+        var far = Vector4.Transform(new Vector4(0, 0, 1, 1), unproject);
+        var a = new Vector3(near.X, near.Y, near.Z) / near.W;
+        var b = new Vector3(far.X, far.Y, far.Z) / far.W;
+        return a - (Vector3.Normalize(b - a) * 1e6f);
     }
 
     /// <summary>The first active light: the direction toward it and its colour times intensity; none gives darkness.</summary>
