@@ -79,6 +79,12 @@ public sealed class WindowHost : IDisposable
         m_Watch.Start();
         m_LastFrame = m_Watch.Elapsed.TotalSeconds;
         Engine.Step(dt);
+        if (Engine.Time.FrameCount == 1)
+        {
+            // Start-up is timed up to this line (bench/, docs/performance.md).
+            Engine.Log.Info("First frame drawn");
+        }
+
         Pace();
     }
 
