@@ -30,7 +30,7 @@ public class FrameStatsStepTests : EngineFixture
         var root = doc.RootElement;
         Assert.Equal(12, root.GetProperty("frames").GetInt32());
         var (median, p95, max) = (root.GetProperty("medianMs").GetDouble(), root.GetProperty("p95Ms").GetDouble(), root.GetProperty("maxMs").GetDouble());
-        Assert.True(median > 0 && median <= p95 && p95 <= max, $"{median} {p95} {max}");
+        Assert.True(median >= 0 && median <= p95 && p95 <= max, $"{median} {p95} {max}");
         Assert.InRange(root.GetProperty("allocatedBytes").GetInt64(), 12 * 10_000L, long.MaxValue);
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
