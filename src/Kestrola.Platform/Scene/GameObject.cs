@@ -5,11 +5,11 @@ namespace Kestrola.Platform.Scene;
 /// <summary>A named node of the scene graph that carries components.</summary>
 public sealed partial class GameObject
 {
-    // Any change of activity, parent, scene or destruction anywhere moves this on, and with it
-    // every object's remembered ActiveInHierarchy goes out of date.
-    private static int s_ActivityVersion;
     private bool m_ActiveSelf = true;
-    private int m_ActiveVersion = -1;
+
+    // ActiveInHierarchy as last worked out; a change of activity, parent, scene or destruction
+    // forgets it for the object and everything below it.
+    private bool m_ActiveKnown;
     private bool m_ActiveInHierarchy;
 
     /// <summary>Creates an active object at the root of the engine's active scene.</summary>
@@ -24,7 +24,6 @@ public sealed partial class GameObject
         Engine = engine;
         Transform = new Transform(this);
         Scene = scene;
-        ActivityChanged();
         scene?.AddRoot(this);
     }
 
@@ -53,11 +52,10 @@ public sealed partial class GameObject
     {
         get
         {
-            var version = Volatile.Read(ref s_ActivityVersion);
-            if (version != m_ActiveVersion)
+            if (!m_ActiveKnown)
             {
                 m_ActiveInHierarchy = ComputeActiveInHierarchy();
-                m_ActiveVersion = version;
+                m_ActiveKnown = true;
             }
 
             return m_ActiveInHierarchy;
@@ -136,11 +134,18 @@ public sealed partial class GameObject
     internal void MarkDestroyed()
     {
         IsDestroyed = true;
-        ActivityChanged();
+        m_ActiveKnown = false;
     }
 
-    /// <summary>Something that ActiveInHierarchy depends on changed (activity, parent, scene, destruction).</summary>
-    internal static void ActivityChanged() => Interlocked.Increment(ref s_ActivityVersion);
+    /// <summary>Something that ActiveInHierarchy depends on changed here (activity, parent): forgets it here and below.</summary>
+    internal void ActivityChanged()
+    {
+        m_ActiveKnown = false;
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.ActivityChanged();
+        }
+    }
 
     private bool ComputeActiveInHierarchy()
     {
@@ -163,7 +168,7 @@ public sealed partial class GameObject
     private static void SetSceneRecursive(GameObject go, Scene? scene)
     {
         go.Scene = scene;
-        ActivityChanged();
+        go.m_ActiveKnown = false;
         foreach (var c in go.Transform.Children)
         {
             SetSceneRecursive(c.GameObject, scene);

@@ -133,7 +133,7 @@ public sealed partial class Transform
     internal void AddChildDirect(Transform child)
     {
         child.Parent = this;
-        GameObject.ActivityChanged();
+        child.GameObject.ActivityChanged();
         m_Children.Add(child);
         child.MarkWorldChanged();
     }
