@@ -4,30 +4,28 @@ namespace Kestrola.Platform.Scene;
 
 public sealed partial class Transform
 {
-    /// <summary>
-    /// This object's world values and all below it are out of date. A dirty object's descendants
-    /// are always dirty too (an object is brought up to date only after its parent), so the walk
-    /// stops at the first one already marked.
-    /// </summary>
+    // Each world value is brought up to date only after the parent's same value, so an object whose
+    // values are all out of date has all its descendants' out of date too, and marking stops there.
+
+    /// <summary>This object's world values and all below it are out of date.</summary>
     private void MarkWorldChanged()
     {
-        if (m_WorldDirty && m_MatrixDirty)
+        if (m_PositionDirty && m_RotationDirty && m_ScaleDirty && m_MatrixDirty)
         {
             return;
         }
 
-        m_WorldDirty = true;
-        m_MatrixDirty = true;
+        m_PositionDirty = m_RotationDirty = m_ScaleDirty = m_MatrixDirty = true;
         foreach (var c in m_Children)
         {
             c.MarkWorldChanged();
         }
     }
 
-    /// <summary>Position, rotation and scale in the world, by the same arithmetic as each read did before the cache.</summary>
-    private void UpdateWorld()
+    // The arithmetic is the same as each read did before the values were kept.
+    private void UpdatePosition()
     {
-        if (!m_WorldDirty)
+        if (!m_PositionDirty)
         {
             return;
         }
@@ -35,17 +33,32 @@ public sealed partial class Transform
         if (Parent is null)
         {
             m_WorldPosition = m_LocalPosition;
-            m_WorldRotation = m_LocalRotation;
-            m_WorldScale = m_LocalScale;
         }
         else
         {
+            Parent.UpdatePosition();
             m_WorldPosition = Parent.TransformPoint(m_LocalPosition);
-            m_WorldRotation = Quaternion.Normalize(Parent.Rotation * m_LocalRotation);
-            m_WorldScale = Parent.LossyScale * m_LocalScale;
         }
 
-        m_WorldDirty = false;
+        m_PositionDirty = false;
+    }
+
+    private void UpdateRotation()
+    {
+        if (m_RotationDirty)
+        {
+            m_WorldRotation = Parent is null ? m_LocalRotation : Quaternion.Normalize(Parent.Rotation * m_LocalRotation);
+            m_RotationDirty = false;
+        }
+    }
+
+    private void UpdateScale()
+    {
+        if (m_ScaleDirty)
+        {
+            m_WorldScale = Parent is null ? m_LocalScale : Parent.LossyScale * m_LocalScale;
+            m_ScaleDirty = false;
+        }
     }
 
     private void UpdateMatrix()

@@ -10,8 +10,10 @@ public sealed partial class Transform
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
 
-    // World values, computed on first read after a change here or above (see Transform.Cache.cs).
-    private bool m_WorldDirty = true;
+    // World values, each computed on its first read after a change here or above (see Transform.Cache.cs).
+    private bool m_PositionDirty = true;
+    private bool m_RotationDirty = true;
+    private bool m_ScaleDirty = true;
     private bool m_MatrixDirty = true;
     private Vector3 m_WorldPosition;
     private Quaternion m_WorldRotation;
@@ -72,7 +74,7 @@ public sealed partial class Transform
     {
         get
         {
-            UpdateWorld();
+            UpdatePosition();
             return m_WorldPosition;
         }
 
@@ -83,7 +85,7 @@ public sealed partial class Transform
     {
         get
         {
-            UpdateWorld();
+            UpdateRotation();
             return m_WorldRotation;
         }
 
@@ -101,7 +103,7 @@ public sealed partial class Transform
     {
         get
         {
-            UpdateWorld();
+            UpdateScale();
             return m_WorldScale;
         }
     }
