@@ -4,7 +4,7 @@ namespace Kestrola.Platform.Rendering;
 
 /// <summary>
 /// An RGBA8 image (first row = top of the picture); the renderer uploads it on first use. A texture
-/// that can decode its pixels again (<paramref name="reload"/>) lets the renderer drop them once they
+/// that can decode its pixels again (the constructor's <c>reload</c>) lets the renderer drop them once they
 /// are on the GPU; reading <see cref="Pixels"/> later decodes them anew.
 /// </summary>
 public sealed class Texture2D : IAsset
