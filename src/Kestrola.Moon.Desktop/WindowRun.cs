@@ -69,7 +69,7 @@ internal static class WindowRun
         WindowHost host;
         try
         {
-            host = new WindowHost(new WindowOptions { Title = Program.Identity.Title, Width = options.WindowWidth, Height = options.WindowHeight }, log);
+            host = new WindowHost(new WindowOptions { Title = Program.Identity.Title, Width = options.WindowWidth, Height = options.WindowHeight, Uncapped = options.Uncapped }, log);
         }
         catch (Exception ex) when (ex is InvalidOperationException or IOException)
         {

@@ -13,6 +13,9 @@ public class BWEffect : Behaviour, IImageEffect
 
     private Material? material;
 
+    /// <summary>At intensity 0 the picture goes through unchanged, so there is nothing to draw.</summary>
+    public bool IsOn => intensity != 0f && material is not null;
+
     protected override void Awake() => material = new Material(ShaderName, "BWEffect");
 
     public void OnRenderImage(RenderTexture source, RenderTexture destination, IImageBlitter blitter)

@@ -25,7 +25,13 @@ public partial class Moon
     /// <summary>Rounds to the given decimals with ties to the even neighbour.</summary>
     internal static float RoundEven(float x, int decimals)
     {
-        float scale = MathF.Pow(10f, decimals);
+        float scale = decimals switch
+        {
+            0 => 1f,
+            1 => 10f,
+            2 => 100f,
+            _ => MathF.Pow(10f, decimals),
+        };
         return MathF.Round(x * scale, MidpointRounding.ToEven) / scale;
     }
 

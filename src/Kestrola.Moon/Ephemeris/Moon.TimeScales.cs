@@ -13,9 +13,15 @@ public partial class Moon
     /// <summary>[T, T0]: Julian centuries from J2000.0 of dynamical time and of 0 h universal time of the date.</summary>
     public float[] JulDatum(int Jahr, int Monat, int Tag, int hh, int mm, int ss, float deltaT)
     {
-        float j = DaysFromJ2000(Jahr, Monat, Tag);
-        float t = (((hh / 24f + j) + mm / 1440f) + (ss + deltaT) / 86400f) / DaysPerCentury;
-        return [t, j / DaysPerCentury];
+        JulianCenturies(Jahr, Monat, Tag, hh, mm, ss, deltaT, out float t, out float t0);
+        return [t, t0];
+    }
+
+    private static void JulianCenturies(int year, int month, int day, int hh, int mm, int ss, float deltaT, out float t, out float t0)
+    {
+        float j = DaysFromJ2000(year, month, day);
+        t = (((hh / 24f + j) + mm / 1440f) + (ss + deltaT) / 86400f) / DaysPerCentury;
+        t0 = j / DaysPerCentury;
     }
 
     /// <summary>Days from J2000.0 to 0 h of the date; the epoch goes before the time of day so a float keeps it.</summary>
@@ -59,15 +65,23 @@ public partial class Moon
     /// <summary>[Δψ, Δε] in radians.</summary>
     public float[] nutation(float T)
     {
+        Nutation(T, out float dpsi, out float deps);
+        return [dpsi, deps];
+    }
+
+    private void Nutation(float T, out float dpsi, out float deps)
+    {
         float omega = reduc((125.04452f - 1934.1362f * T + 0.0020708f * T * T + T * T * T / 450000f) / 360f);
         float l = reduc((280.4665f + 36000.77f * T) / 360f);
         float l1 = reduc(MeanLongitudeOfMoon(T) / 360f);
 
-        float dpsi = -17.20f * MathF.Sin(omega) - 1.32f * MathF.Sin(2f * l) - 0.23f * MathF.Sin(2f * l1)
-            + 0.21f * MathF.Sin(2f * omega);
-        float deps = 9.20f * MathF.Cos(omega) + 0.57f * MathF.Cos(2f * l) + 0.10f * MathF.Cos(2f * l1)
-            - 0.09f * MathF.Cos(2f * omega);
-        return [dpsi * ArcsecondsToRadians, deps * ArcsecondsToRadians];
+        var (sinO, cosO) = MathF.SinCos(omega);
+        var (sin2L, cos2L) = MathF.SinCos(2f * l);
+        var (sin2L1, cos2L1) = MathF.SinCos(2f * l1);
+        // sin 2Ω and cos 2Ω by the double-angle formulas.
+        float sin2O = 2f * sinO * cosO, cos2O = (cosO * cosO) - (sinO * sinO);
+        dpsi = (-17.20f * sinO - 1.32f * sin2L - 0.23f * sin2L1 + 0.21f * sin2O) * ArcsecondsToRadians;
+        deps = (9.20f * cosO + 0.57f * cos2L + 0.10f * cos2L1 - 0.09f * cos2O) * ArcsecondsToRadians;
     }
 
     /// <summary>Local mean sidereal time in [0, 2π); geoLaenge counts degrees positive to the west.</summary>

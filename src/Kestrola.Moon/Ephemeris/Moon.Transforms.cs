@@ -8,20 +8,15 @@ public partial class Moon
     /// <summary>[α, δ] from ecliptic longitude L, latitude B and obliquity EKL (radians).</summary>
     public float[] aequatorkoordinaten(float L, float B, float EKL)
     {
-        float ra = AtanQuadrant(
-            MathF.Cos(EKL) * MathF.Cos(B) * MathF.Sin(L) - MathF.Sin(EKL) * MathF.Sin(B),
-            MathF.Cos(B) * MathF.Cos(L));
-        float de = MathF.Asin(MathF.Sin(EKL) * MathF.Cos(B) * MathF.Sin(L) + MathF.Cos(EKL) * MathF.Sin(B));
+        EquatorialFromEcliptic(L, B, EKL, out float ra, out float de);
         return [ra, de];
     }
 
     /// <summary>[λ, β] from right ascension, declination and obliquity (radians).</summary>
     public float[] ekliptikkoordinaten(float ra, float de, float ekl)
     {
-        float lambda = AtanQuadrant(
-            MathF.Sin(ra) * MathF.Cos(ekl) + MathF.Tan(de) * MathF.Sin(ekl),
-            MathF.Cos(ra));
-        return [lambda, EclipticLatitude(ra, de, ekl)];
+        EclipticFromEquatorial(ra, de, ekl, out float lambda, out float beta);
+        return [lambda, beta];
     }
 
     /// <summary>[λ, β] like <see cref="ekliptikkoordinaten"/>, without the tangent of δ.</summary>
@@ -62,6 +57,24 @@ public partial class Moon
         if (azimuth == 360f)
             azimuth = 0f;
         return [RoundEven(altitude, 2), azimuth];
+    }
+
+    private static void EquatorialFromEcliptic(float L, float B, float EKL, out float ra, out float de)
+    {
+        var (sinE, cosE) = MathF.SinCos(EKL);
+        var (sinB, cosB) = MathF.SinCos(B);
+        var (sinL, cosL) = MathF.SinCos(L);
+        ra = AtanQuadrant(cosE * cosB * sinL - sinE * sinB, cosB * cosL);
+        de = MathF.Asin(sinE * cosB * sinL + cosE * sinB);
+    }
+
+    private static void EclipticFromEquatorial(float ra, float de, float ekl, out float lambda, out float beta)
+    {
+        var (sinE, cosE) = MathF.SinCos(ekl);
+        var (sinRa, cosRa) = MathF.SinCos(ra);
+        var (sinDe, cosDe) = MathF.SinCos(de);
+        lambda = AtanQuadrant(sinRa * cosE + sinDe / cosDe * sinE, cosRa);
+        beta = MathF.Asin(sinDe * cosE - cosDe * sinE * sinRa);
     }
 
     private static float EclipticLatitude(float ra, float de, float ekl) =>

@@ -15,10 +15,10 @@ public partial class Moon
     public float[] Mond(int JJJJ, int MM, int DD, int hh, int mm, int ss, float geografischeLaenge, float geografischeBreite)
     {
         float deltaT = deltaTZeit(JJJJ);
-        float[] t = JulDatum(JJJJ, MM, DD, hh, mm, ss, deltaT);
-        float[] nut = nutation(t[0]);
-        float theta = sternzeit(t[1], hh, mm, ss, geografischeLaenge);
-        return mond_exakt(t[0], theta, rad(geografischeBreite), nut[0], nut[1], deltaT);
+        JulianCenturies(JJJJ, MM, DD, hh, mm, ss, deltaT, out float t, out float t0);
+        Nutation(t, out float dpsi, out float deps);
+        float theta = sternzeit(t0, hh, mm, ss, geografischeLaenge);
+        return mond_exakt(t, theta, rad(geografischeBreite), dpsi, deps, deltaT);
     }
 
     /// <summary>
@@ -29,31 +29,34 @@ public partial class Moon
     /// </summary>
     public float[] mond_exakt(float T, float SZ, float geoBr, float NutationLaenge, float NutationEkliptik, float deltaT)
     {
-        float[] g = mondkoordinaten(T, NutationLaenge, NutationEkliptik);
-        float lambda = g[0], beta = g[1], ra = g[2], de = g[3], distance = g[4], parallax = g[5];
-        float epsilon = g[7], m = g[8], m1 = g[9], d = g[10], f = g[11], e = g[12], k = g[13];
+        GeocentricPosition(T, NutationLaenge, NutationEkliptik, out var g, out var multiples);
+        Sun(T, NutationLaenge, out float sunDistance, out float sunLongitude);
 
-        float[] sun = sonne(T, NutationLaenge);
-        float[] pg = physischeMonddaten(
-            T, ra, de, distance, sun[0], lambda, beta, sun[1], NutationLaenge, epsilon, m, m1, d, f, e);
-        float terminator = lichtgrenze(pg[4]);
+        // The libration series depend on the instant only: geocentric and topocentric share them.
+        float node = Mondknoten(T);
+        var args = new LibrationArguments(in multiples, T, node, g.E);
+        PhysicalLibrationSeries(in args, out float rho, out float sigma, out float tau);
+        PhysicalEphemeris(
+            g.Alpha, g.Delta, g.Distance, sunDistance, g.Lambda, g.Beta, sunLongitude, NutationLaenge, g.Epsilon, g.F, node, rho, sigma, tau,
+            out var pg);
 
-        float[] topo = mond_topo(geoBr, SZ, ra, de, distance);
-        float topoParallax = MathF.Asin(EarthEquatorialRadiusKm / topo[2]);
-        float[] topoEcl = ekliptikkoordinaten(topo[0], topo[1], epsilon);
-        float[] pt = physischeMonddaten(
-            T, topo[0], topo[1], topo[2], sun[0], topoEcl[0], topoEcl[1], sun[1], NutationLaenge, epsilon, m, m1, d, f, e);
+        Topocentric(geoBr, SZ, g.Alpha, g.Delta, g.Distance, out float topoRa, out float topoDe, out float topoDistance);
+        float topoParallax = MathF.Asin(EarthEquatorialRadiusKm / topoDistance);
+        EclipticFromEquatorial(topoRa, topoDe, g.Epsilon, out float topoLambda, out float topoBeta);
+        PhysicalEphemeris(
+            topoRa, topoDe, topoDistance, sunDistance, topoLambda, topoBeta, sunLongitude, NutationLaenge, g.Epsilon, g.F, node, rho, sigma, tau,
+            out var pt);
 
         return
         [
-            lambda, beta, ra, de, distance, parallax,
-            topo[0], topo[1], topo[2], topoParallax,
-            pg[0], pg[1], pg[2], pg[3], pg[4],
-            pt[0], pt[1],
-            pg[5], pt[5],
-            terminator, k, SZ, T, epsilon,
-            Semidiameter(parallax), Semidiameter(topoParallax),
-            sun[1], deltaT,
+            g.Lambda, g.Beta, g.Alpha, g.Delta, g.Distance, g.Parallax,
+            topoRa, topoDe, topoDistance, topoParallax,
+            pg.L, pg.B, pg.L0, pg.B0, pg.C0,
+            pt.L, pt.B,
+            pg.P, pt.P,
+            pg.Terminator, g.K, SZ, T, g.Epsilon,
+            Semidiameter(g.Parallax), Semidiameter(topoParallax),
+            sunLongitude, deltaT,
         ];
     }
 

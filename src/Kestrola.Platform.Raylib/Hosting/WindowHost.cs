@@ -20,7 +20,6 @@ public sealed class WindowHost : IDisposable
 
     private readonly Stopwatch m_Watch = new();
     private readonly bool m_OwnsWindow;
-    private int m_PacedRate = -1;
     private double m_LastFrame;
 
     /// <summary>Opens the window, or takes the one already open (tests share one) and leaves it open at the end.</summary>
@@ -39,6 +38,9 @@ public sealed class WindowHost : IDisposable
             Fonts = new FontSystem();
             Engine.RenderSettings.TextMeasurer = Fonts;
             Renderer = new RaylibRenderer(Engine, Fonts);
+            Uncapped = options.Uncapped;
+            // Pacing is ours (after the frame's work), so raylib never waits inside the frame.
+            Rl.SetTargetFPS(0);
             ReadWindowSize();
         }
         catch
@@ -61,6 +63,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>The window's own input; <see cref="Engine.InputSource"/> may be swapped for a script.</summary>
     public RaylibInputSource OsInput { get; } = new();
 
+    /// <summary>Frames run back to back, whatever the target frame rate (for measuring).</summary>
+    public bool Uncapped { get; set; }
+
     /// <summary>The user closed the window.</summary>
     public static bool CloseRequested => Rl.WindowShouldClose();
 
@@ -68,13 +73,19 @@ public sealed class WindowHost : IDisposable
     public void RunFrame()
     {
         Engine.MakeCurrent();
-        Pace();
         ReadWindowSize();
         var now = m_Watch.Elapsed.TotalSeconds;
         var dt = m_Watch.IsRunning ? (float)Math.Min(now - m_LastFrame, MaxDeltaTime) : 1f / Math.Max(1, Engine.Time.TargetFrameRate);
         m_Watch.Start();
         m_LastFrame = m_Watch.Elapsed.TotalSeconds;
         Engine.Step(dt);
+        if (Engine.Time.FrameCount == 1)
+        {
+            // Start-up is timed up to this line (bench/, docs/performance.md).
+            Engine.Log.Info("First frame drawn");
+        }
+
+        Pace();
     }
 
     /// <summary>Runs frames until the window is closed or <paramref name="exitCode"/> gives a code; returns it (0 on close).</summary>
@@ -103,13 +114,19 @@ public sealed class WindowHost : IDisposable
         }
     }
 
+    /// <summary>Waits out the rest of the frame's share of a second at the target frame rate.</summary>
     private void Pace()
     {
-        var rate = Math.Max(0, Engine.Time.TargetFrameRate);
-        if (rate != m_PacedRate)
+        var rate = Engine.Time.TargetFrameRate;
+        if (Uncapped || rate <= 0)
         {
-            Rl.SetTargetFPS(rate);
-            m_PacedRate = rate;
+            return;
+        }
+
+        var left = m_LastFrame + 1.0 / rate - m_Watch.Elapsed.TotalSeconds;
+        if (left > 0)
+        {
+            Rl.WaitTime(left);
         }
     }
 

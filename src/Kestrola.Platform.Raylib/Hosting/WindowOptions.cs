@@ -14,4 +14,7 @@ public sealed record WindowOptions
 
     /// <summary>For benchmarks: the window exists (and draws) but is not shown.</summary>
     public bool Hidden { get; init; }
+
+    /// <summary>Run frames back to back instead of at the target frame rate (for measuring).</summary>
+    public bool Uncapped { get; init; }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Raylib.Rendering;
 
@@ -25,18 +26,18 @@ internal sealed unsafe class GpuMesh : IDisposable
         if (count <= MaxChunkVertices)
         {
             var indices = new List<ushort>();
-            var ranges = new List<(int, int, int)>();
+            var patches = new List<MeshPatch>();
             for (var s = 0; s < mesh.SubMeshCount; s++)
             {
-                var tris = mesh.GetTriangles(s);
-                ranges.Add((s, indices.Count, tris.Length));
+                var (tris, subPatches) = MeshPatches.Build(mesh, s, mesh.GetTriangles(s), indices.Count);
+                patches.AddRange(subPatches);
                 foreach (var i in tris)
                 {
                     indices.Add((ushort)i);
                 }
             }
 
-            gpu.m_Chunks.Add(Chunk.Create(mesh, Enumerable.Range(0, count).ToArray(), [.. indices], [.. ranges]));
+            gpu.m_Chunks.Add(Chunk.Create(mesh, Enumerable.Range(0, count).ToArray(), [.. indices], [.. patches]));
             return gpu;
         }
 
@@ -48,19 +49,51 @@ internal sealed unsafe class GpuMesh : IDisposable
         return gpu;
     }
 
-    /// <summary>Draws one submesh with the shader and uniforms already bound.</summary>
-    public void Draw(int subMesh)
+    /// <summary>
+    /// Draws one submesh with the shader and uniforms already bound, skipping its patches that are out of
+    /// view or (with <paramref name="backFaces"/>) face away from <paramref name="eye"/> (object space);
+    /// neighbouring patches go in one draw. Counts the draws and triangles.
+    /// </summary>
+    public void Draw(int subMesh, FrameStats stats, in Matrix4x4 modelViewProjection, Vector3 eye, bool backFaces)
     {
         foreach (var chunk in m_Chunks)
         {
-            foreach (var (s, offset, count) in chunk.Ranges)
+            int runStart = 0, runCount = 0;
+            foreach (var patch in chunk.Patches)
             {
-                if (s == subMesh && count > 0 && Rlgl.EnableVertexArray(chunk.Vao))
+                if (patch.SubMesh != subMesh || patch.Count == 0 || patch.Hidden(modelViewProjection, eye, backFaces))
                 {
-                    Rlgl.DrawVertexArrayElements(offset, count, null);
-                    Rlgl.DisableVertexArray();
+                    continue;
                 }
+
+                if (runCount > 0 && patch.Offset != runStart + runCount)
+                {
+                    DrawRun(chunk, runStart, runCount, stats);
+                    runCount = 0;
+                }
+
+                if (runCount == 0)
+                {
+                    runStart = patch.Offset;
+                }
+
+                runCount += patch.Count;
             }
+
+            if (runCount > 0)
+            {
+                DrawRun(chunk, runStart, runCount, stats);
+            }
+        }
+    }
+
+    private static void DrawRun(Chunk chunk, int offset, int count, FrameStats stats)
+    {
+        if (Rlgl.EnableVertexArray(chunk.Vao))
+        {
+            Rlgl.DrawVertexArrayElements(offset, count, null);
+            Rlgl.DisableVertexArray();
+            stats.CountDraw(count / 3);
         }
     }
 
@@ -84,7 +117,7 @@ internal sealed unsafe class GpuMesh : IDisposable
         {
             if (source.Count + 3 > MaxChunkVertices)
             {
-                m_Chunks.Add(Chunk.Create(mesh, [.. source], [.. indices], [(subMesh, 0, indices.Count)]));
+                m_Chunks.Add(Chunk.Create(mesh, [.. source], [.. indices], [MeshPatch.Whole(subMesh, 0, indices.Count)]));
                 map.Clear();
                 source.Clear();
                 indices.Clear();
@@ -106,7 +139,7 @@ internal sealed unsafe class GpuMesh : IDisposable
 
         if (indices.Count > 0)
         {
-            m_Chunks.Add(Chunk.Create(mesh, [.. source], [.. indices], [(subMesh, 0, indices.Count)]));
+            m_Chunks.Add(Chunk.Create(mesh, [.. source], [.. indices], [MeshPatch.Whole(subMesh, 0, indices.Count)]));
         }
     }
 
@@ -114,10 +147,10 @@ internal sealed unsafe class GpuMesh : IDisposable
     {
         public uint Vao;
         public uint[] Buffers = [];
-        public (int SubMesh, int Offset, int Count)[] Ranges = [];
+        public MeshPatch[] Patches = [];
 
         /// <summary>Attribute slots as raylib binds its standard names: position 0, uv 1, normal 2, tangent 4.</summary>
-        public static Chunk Create(Mesh mesh, int[] vertices, ushort[] indices, (int, int, int)[] ranges)
+        public static Chunk Create(Mesh mesh, int[] vertices, ushort[] indices, MeshPatch[] patches)
         {
             var n = vertices.Length;
             var pos = new Vector3[n];
@@ -133,7 +166,7 @@ internal sealed unsafe class GpuMesh : IDisposable
                 tan[i] = v < mesh.Tangents.Length ? mesh.Tangents[v] : new Vector4(1, 0, 0, 1);
             }
 
-            var c = new Chunk { Ranges = ranges, Vao = Rlgl.LoadVertexArray() };
+            var c = new Chunk { Patches = patches, Vao = Rlgl.LoadVertexArray() };
             Rlgl.EnableVertexArray(c.Vao);
             c.Buffers =
             [

@@ -27,6 +27,9 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public int Count => m_Textures.Count;
 
+    /// <summary>Bytes of decoded pixels given up since the renderer last reclaimed memory.</summary>
+    public long DroppedBytes { get; set; }
+
     public RlTexture Get(Texture2D texture)
     {
         if (m_Textures.TryGetValue(texture, out var entry) && entry.Version == texture.Version)
@@ -43,6 +46,12 @@ internal sealed unsafe class GpuTextures : IDisposable
         Rlgl.TextureParameters(gpu.Id, WrapS, texture.WrapU ? Repeat : ClampToEdge);
         Rlgl.TextureParameters(gpu.Id, WrapT, ClampToEdge);
         m_Textures[texture] = (gpu, texture.Version);
+        // The GPU holds the picture now; a texture that can decode it again gives up its copy in memory.
+        if (texture.ReleasePixels())
+        {
+            DroppedBytes += (long)texture.Width * texture.Height * 4;
+        }
+
         return gpu;
     }
 

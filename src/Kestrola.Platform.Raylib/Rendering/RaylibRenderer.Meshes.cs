@@ -10,9 +10,10 @@ public sealed partial class RaylibRenderer
     private const int CullBack = 1;
 
     /// <summary>Renderers this camera draws: active, with a mesh, at their group's chosen level, inside the view.</summary>
+    /// <remarks>The list is reused from camera to camera; it holds until the next call.</remarks>
     private List<MeshRenderer> VisibleRenderers(Camera camera, Matrix4x4 viewProjection)
     {
-        var hidden = new HashSet<MeshRenderer>(ReferenceEqualityComparer.Instance);
+        m_Hidden.Clear();
         foreach (var group in m_LodGroups)
         {
             // A disabled group no longer chooses: all its renderers draw as plain renderers.
@@ -25,24 +26,37 @@ public sealed partial class RaylibRenderer
             var chosen = group.SelectLevel(camera);
             for (var i = 0; i < levels.Length; i++)
             {
-                if (i != chosen)
+                if (i == chosen)
                 {
-                    hidden.UnionWith(levels[i].Renderers.Where(r => r is not null));
+                    continue;
+                }
+
+                foreach (var r in levels[i].Renderers)
+                {
+                    if (r is not null)
+                    {
+                        m_Hidden.Add(r);
+                    }
                 }
             }
         }
 
-        var list = new List<MeshRenderer>();
+        m_Visible.Clear();
         foreach (var r in m_Renderers)
         {
-            if (r.Enabled && r.IsAlive && r.GameObject.ActiveInHierarchy && !hidden.Contains(r)
-                && r.GetComponent<MeshFilter>()?.SharedMesh is { } && InView(RendererBounds.World(r), viewProjection))
+            if (!r.Enabled || !r.IsAlive || !r.GameObject.ActiveInHierarchy || (m_Hidden.Count > 0 && m_Hidden.Contains(r)))
             {
-                list.Add(r);
+                continue;
+            }
+
+            var mesh = r.GetComponent<MeshFilter>()?.SharedMesh;
+            if (mesh is not null && InView(mesh.Bounds.IsEmpty ? Bounds.Empty : RendererBounds.Transformed(mesh.Bounds, r.Transform.LocalToWorldMatrix), viewProjection))
+            {
+                m_Visible.Add(r);
             }
         }
 
-        return list;
+        return m_Visible;
     }
 
     /// <summary>False only when all eight corners lie beyond one clip plane; empty bounds always draw.</summary>
@@ -53,20 +67,20 @@ public sealed partial class RaylibRenderer
             return true;
         }
 
-        var outside = new int[6];
+        int left = 0, right = 0, below = 0, above = 0, near = 0, far = 0;
         for (var i = 0; i < 8; i++)
         {
             var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
             var c = Vector4.Transform(new Vector4(corner, 1), viewProjection);
-            outside[0] += c.X < -c.W ? 1 : 0;
-            outside[1] += c.X > c.W ? 1 : 0;
-            outside[2] += c.Y < -c.W ? 1 : 0;
-            outside[3] += c.Y > c.W ? 1 : 0;
-            outside[4] += c.Z < -c.W ? 1 : 0;
-            outside[5] += c.Z > c.W ? 1 : 0;
+            left += c.X < -c.W ? 1 : 0;
+            right += c.X > c.W ? 1 : 0;
+            below += c.Y < -c.W ? 1 : 0;
+            above += c.Y > c.W ? 1 : 0;
+            near += c.Z < -c.W ? 1 : 0;
+            far += c.Z > c.W ? 1 : 0;
         }
 
-        return !outside.Contains(8);
+        return left < 8 && right < 8 && below < 8 && above < 8 && near < 8 && far < 8;
     }
 
     private void DrawRenderers(List<MeshRenderer> renderers, Matrix4x4 view, Matrix4x4 projection)
@@ -80,12 +94,17 @@ public sealed partial class RaylibRenderer
         var (lightDir, lightColor) = MainLight();
         var cameraPos = Matrix4x4.Invert(view, out var inv) ? inv.Translation : Vector3.Zero;
         var viewProjection = view * projection;
+        var cullEye = CullingEye(cameraPos, viewProjection, projection);
         foreach (var r in renderers)
         {
             var mesh = r.GetComponent<MeshFilter>()!.SharedMesh!;
             var gpu = Gpu(mesh);
             var model = r.Transform.LocalToWorldMatrix;
             var normalMatrix = Matrix4x4.Invert(model, out var modelInv) ? Matrix4x4.Transpose(modelInv) : Matrix4x4.Identity;
+            var mvp = model * viewProjection;
+            // Patches facing away are skipped only where GL culls exactly those: normal culling, no mirroring model.
+            var eye = Vector3.Transform(cullEye, modelInv);
+            var backFaces = !m_Engine.RenderSettings.InvertCulling && model.GetDeterminant() > 0f;
             var materials = r.SharedMaterials;
             for (var s = 0; s < mesh.SubMeshCount && s < materials.Length; s++)
             {
@@ -95,19 +114,37 @@ public sealed partial class RaylibRenderer
                 }
 
                 m_Binder.Bind(program, material);
-                MaterialBinder.SetMatrix(program.Location("u_Mvp"), model * viewProjection);
+                MaterialBinder.SetMatrix(program.Location("u_Mvp"), mvp);
                 MaterialBinder.SetMatrix(program.Location("u_Model"), model);
                 MaterialBinder.SetMatrix(program.Location("u_NormalMatrix"), normalMatrix);
                 MaterialBinder.SetVec3(program.Location("u_LightDir"), lightDir);
                 MaterialBinder.SetVec3(program.Location("u_LightColor"), lightColor);
                 MaterialBinder.SetFloat(program.Location("u_Ambient"), m_Engine.RenderSettings.AmbientIntensity);
                 MaterialBinder.SetVec3(program.Location("u_CameraPos"), cameraPos);
-                gpu.Draw(s);
+                gpu.Draw(s, m_Engine.Stats, mvp, eye, backFaces);
                 m_Binder.Unbind();
             }
         }
 
         Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>
+    /// Where faces are seen from for skipping patches: the camera, or for a parallel projection a point far
+    /// behind it along the view, from which the faces turned toward the view are the same.
+    /// </summary>
+    private static Vector3 CullingEye(Vector3 cameraPos, Matrix4x4 viewProjection, Matrix4x4 projection)
+    {
+        if (projection.M34 != 0f || !Matrix4x4.Invert(viewProjection, out var unproject))
+        {
+            return cameraPos;
+        }
+
+        var near = Vector4.Transform(new Vector4(0, 0, -1, 1), unproject);
+        var far = Vector4.Transform(new Vector4(0, 0, 1, 1), unproject);
+        var a = new Vector3(near.X, near.Y, near.Z) / near.W;
+        var b = new Vector3(far.X, far.Y, far.Z) / far.W;
+        return a - (Vector3.Normalize(b - a) * 1e6f);
     }
 
     /// <summary>The first active light: the direction toward it and its colour times intensity; none gives darkness.</summary>

@@ -24,12 +24,15 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
     private readonly RenderTargets m_Targets = new();
     private readonly List<Camera> m_Cameras = [];
     private readonly List<MeshRenderer> m_Renderers = [];
+    private readonly List<MeshRenderer> m_Visible = [];
+    private readonly HashSet<MeshRenderer> m_Hidden = new(ReferenceEqualityComparer.Instance);
     private readonly List<LodGroup> m_LodGroups = [];
     private readonly List<LineRenderer> m_Lines = [];
     private readonly List<Light> m_Lights = [];
     private readonly List<Component> m_WorldPaintables = [];
     private readonly List<Component> m_ScreenPaintables = [];
     private readonly HashSet<string> m_ReportedShaders = new(StringComparer.Ordinal);
+    private const long ReclaimThresholdBytes = 32L << 20;
     private RenderTexture? m_Frame;
     private bool m_Disposed;
 
@@ -84,15 +87,22 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
             return;
         }
 
-        var frame = FrameTarget(width, height);
-        ClearTarget(frame, new Vector4(0, 0, 0, 1), color: true);
-        foreach (var camera in ActiveCameras())
+        var cameras = ActiveCameras();
+        // Without an image effect on the window's cameras they draw straight into the window: no copy of the frame.
+        var frame = AnyWindowEffect(cameras) ? FrameTarget(width, height) : null;
+        ClearTarget(frame, width, height, new Vector4(0, 0, 0, 1), color: true);
+        foreach (var camera in cameras)
         {
-            RenderCamera(camera, frame);
+            RenderCamera(camera, frame, width, height);
         }
 
         m_Targets.ReturnAll(width, height);
-        m_Blitter.DrawInto(0, width, height, RenderTargets.Native(frame).Texture.Id, null);
+        if (frame is not null)
+        {
+            m_Blitter.DrawInto(0, width, height, RenderTargets.Native(frame).Texture.Id, null);
+            m_Engine.Stats.CountDraw(0);
+        }
+
         PaintScreen(width, height);
         if (AfterScreenPaint is { } extra)
         {
@@ -107,8 +117,26 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
             Guard(this, () => extra(width, height));
         }
 
+        PaintOverlay(width, height);
         TakeScreenshots();
         Rl.EndDrawing();
+        ReclaimDroppedPixels();
+    }
+
+    /// <summary>
+    /// After big textures went to the GPU and gave up their pixels (a globe texture set: hundreds of MB), the
+    /// heap is compacted at once, so that the next load reuses that memory instead of growing the process.
+    /// </summary>
+    private void ReclaimDroppedPixels()
+    {
+        if (m_Textures.DroppedBytes < ReclaimThresholdBytes)
+        {
+            return;
+        }
+
+        m_Textures.DroppedBytes = 0;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrola.Platform.Hosting;
 using Kestrola.Platform.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -81,6 +82,11 @@ public sealed partial class UiRenderer : IDisposable
         m_World = true;
         canvas.UpdateLayout();
         DrawNode(canvas.GameObject, null);
+        if (Engine.HasCurrent)
+        {
+            // The frame-time overlay's label count.
+            Engine.Current.Stats.CountLabels(1);
+        }
     }
 
     public void Dispose() => ReleaseTextures();

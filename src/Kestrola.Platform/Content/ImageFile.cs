@@ -34,7 +34,8 @@ public static class ImageFile
         try
         {
             var image = DecodeRgba(data);
-            return new Texture2D(name, image.Width, image.Height, image.Pixels);
+            // The file's bytes stay (a fraction of the pixels' size), so the pixels can go once uploaded.
+            return new Texture2D(name, image.Width, image.Height, image.Pixels, () => DecodeRgba(data).Pixels);
         }
         catch (InvalidDataException ex)
         {

@@ -61,6 +61,9 @@ public sealed class Engine : IDisposable
     /// <summary>Opens addresses in the system browser; none on a host without one.</summary>
     public ILinkOpener? Links { get; set; }
 
+    /// <summary>What the last frame cost (the frame-time overlay and the frame-stats script step read it).</summary>
+    public FrameStats Stats { get; } = new();
+
 
     /// <summary>The content loader the host created for this engine; disposed with it.</summary>
     public Kestrola.Platform.Content.ContentLoader? Content { get; set; }
@@ -80,6 +83,7 @@ public sealed class Engine : IDisposable
     public void Step(float deltaTime)
     {
         MakeCurrent();
+        Stats.BeginFrame();
         Time.Advance(deltaTime, (float)(m_Clock.Seconds - m_StartSeconds));
         Input.BeginFrame();
         InputSource?.Fill(Input, deltaTime);
@@ -93,6 +97,7 @@ public sealed class Engine : IDisposable
         Coroutines.ResumeEndOfFrame();
         Scenes.ProcessPending();
         Lifecycle.ProcessDestroys();
+        Stats.EndFrame();
     }
 
     public void Dispose()

@@ -4,12 +4,12 @@ using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Hosting;
 
-/// <summary>The window run's command line: <c>[--script FILE] [--content-root URL] [--cache-dir DIR] [--size WIDTHxHEIGHT]</c>.</summary>
+/// <summary>The window run's command line: <c>[--script FILE] [--content-root URL] [--cache-dir DIR] [--size WIDTHxHEIGHT] [--uncapped]</c>.</summary>
 public sealed record HostOptions
 {
     /// <summary>The usage line for the program's command (its <see cref="ProgramIdentity.FolderName"/>).</summary>
     public static string Usage(string command) =>
-        $"usage: {command} [--script FILE] [--content-root URL] [--cache-dir DIR] [--size WIDTHxHEIGHT]";
+        $"usage: {command} [--script FILE] [--content-root URL] [--cache-dir DIR] [--size WIDTHxHEIGHT] [--uncapped]";
 
     /// <summary>A script of steps to run (see docs/scripting.md).</summary>
     public string? ScriptPath { get; init; }
@@ -23,6 +23,9 @@ public sealed record HostOptions
     public int WindowWidth { get; init; } = 1280;
 
     public int WindowHeight { get; init; } = 800;
+
+    /// <summary>Frames back to back, not paced to the target frame rate (for measuring).</summary>
+    public bool Uncapped { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -50,6 +53,7 @@ public sealed record HostOptions
         CommandLines.Value<string?>("--content-root", "URL", "where content bundles come from: a file:// folder or an http(s):// server", ContentRootValue),
         CommandLines.Value<string?>("--cache-dir", "DIR", "the download cache's folder", CacheDirectoryValue),
         CommandLines.Value<(int, int)?>("--size", "WIDTHxHEIGHT", "the window's size in pixels", Size),
+        CommandLines.Flag("--uncapped", "frames back to back, not at the target frame rate (for measuring)"),
     ];
 
     /// <summary>Reads the options; an unknown option or a missing or bad value throws <see cref="FormatException"/> with the first fault.</summary>
@@ -74,6 +78,7 @@ public sealed record HostOptions
             ScriptPath = result.GetValue<string?>("--script"),
             ContentRoot = result.GetValue<string?>("--content-root"),
             CacheDirectory = result.GetValue<string?>("--cache-dir"),
+            Uncapped = result.GetValue<bool>("--uncapped"),
         };
         return result.GetValue<(int Width, int Height)?>("--size") is { } size ? o with { WindowWidth = size.Width, WindowHeight = size.Height } : o;
     }

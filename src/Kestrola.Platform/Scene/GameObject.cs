@@ -7,6 +7,11 @@ public sealed partial class GameObject
 {
     private bool m_ActiveSelf = true;
 
+    // ActiveInHierarchy as last worked out; a change of activity, parent, scene or destruction
+    // forgets it for the object and everything below it.
+    private bool m_ActiveKnown;
+    private bool m_ActiveInHierarchy;
+
     /// <summary>Creates an active object at the root of the engine's active scene.</summary>
     public GameObject(string name)
         : this(name, Engine.Current, Engine.Current.Scenes.ActiveScene)
@@ -47,20 +52,13 @@ public sealed partial class GameObject
     {
         get
         {
-            if (IsDestroyed || Scene is null)
+            if (!m_ActiveKnown)
             {
-                return false;
+                m_ActiveInHierarchy = ComputeActiveInHierarchy();
+                m_ActiveKnown = true;
             }
 
-            for (var t = Transform; t is not null; t = t.Parent)
-            {
-                if (!t.GameObject.m_ActiveSelf)
-                {
-                    return false;
-                }
-            }
-
-            return true;
+            return m_ActiveInHierarchy;
         }
     }
 
@@ -73,6 +71,7 @@ public sealed partial class GameObject
 
         var was = ActiveInHierarchy;
         m_ActiveSelf = value;
+        ActivityChanged();
         OnHierarchyActivityMaybeChanged(was);
     }
 
@@ -132,11 +131,44 @@ public sealed partial class GameObject
         OnHierarchyActivityMaybeChanged(was);
     }
 
-    internal void MarkDestroyed() => IsDestroyed = true;
+    internal void MarkDestroyed()
+    {
+        IsDestroyed = true;
+        m_ActiveKnown = false;
+    }
+
+    /// <summary>Something that ActiveInHierarchy depends on changed here (activity, parent): forgets it here and below.</summary>
+    internal void ActivityChanged()
+    {
+        m_ActiveKnown = false;
+        foreach (var child in Transform.Children)
+        {
+            child.GameObject.ActivityChanged();
+        }
+    }
+
+    private bool ComputeActiveInHierarchy()
+    {
+        if (IsDestroyed || Scene is null)
+        {
+            return false;
+        }
+
+        for (var t = Transform; t is not null; t = t.Parent)
+        {
+            if (!t.GameObject.m_ActiveSelf)
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
 
     private static void SetSceneRecursive(GameObject go, Scene? scene)
     {
         go.Scene = scene;
+        go.m_ActiveKnown = false;
         foreach (var c in go.Transform.Children)
         {
             SetSceneRecursive(c.GameObject, scene);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Reflection;
 using Kestrola.Platform.Hosting;
 
 namespace Kestrola.Platform.Scene;
@@ -6,7 +8,12 @@ namespace Kestrola.Platform.Scene;
 public sealed class Lifecycle
 {
     private readonly Engine m_Engine;
+    // Which behaviour types have a per-frame or late step of their own; the others are not visited for it.
+    private static readonly ConcurrentDictionary<Type, (bool Update, bool LateUpdate)> s_Steps = new();
+
     private readonly List<Behaviour> m_Behaviours = [];
+    private readonly List<Behaviour> m_Updaters = [];
+    private readonly List<Behaviour> m_LateUpdaters = [];
     private readonly List<Behaviour> m_AwakeQueue = [];
     private readonly List<object> m_PendingDestroy = [];
     private int m_DeferDepth;
@@ -37,6 +44,17 @@ public sealed class Lifecycle
         }
 
         m_Behaviours.Add(b);
+        var (update, lateUpdate) = s_Steps.GetOrAdd(b.GetType(), static t => (Overrides(t, nameof(Behaviour.Update)), Overrides(t, nameof(Behaviour.LateUpdate))));
+        if (update)
+        {
+            m_Updaters.Add(b);
+        }
+
+        if (lateUpdate)
+        {
+            m_LateUpdaters.Add(b);
+        }
+
         if (!b.GameObject.ActiveInHierarchy)
         {
             return;
@@ -123,10 +141,10 @@ public sealed class Lifecycle
 
     internal void RunUpdates()
     {
-        var count = m_Behaviours.Count;
+        var count = m_Updaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = m_Behaviours[i];
+            var b = m_Updaters[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
                 Guard(b, static x => x.Update());
@@ -136,10 +154,10 @@ public sealed class Lifecycle
 
     internal void RunLateUpdates()
     {
-        var count = m_Behaviours.Count;
+        var count = m_LateUpdaters.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = m_Behaviours[i];
+            var b = m_LateUpdaters[i];
             if (b.Started && b.IsActiveAndEnabled)
             {
                 Guard(b, static x => x.LateUpdate());
@@ -162,7 +180,22 @@ public sealed class Lifecycle
         if (m_DeadCount > 64 && m_DeadCount > m_Behaviours.Count / 4)
         {
             m_Behaviours.RemoveAll(b => b.IsDestroyed);
+            m_Updaters.RemoveAll(b => b.IsDestroyed);
+            m_LateUpdaters.RemoveAll(b => b.IsDestroyed);
             m_DeadCount = 0;
+        }
+    }
+
+    /// <summary>Whether a behaviour type has its own step (an empty base step need not be called).</summary>
+    private static bool Overrides(Type type, string step)
+    {
+        try
+        {
+            return type.GetMethod(step, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes)?.DeclaringType != typeof(Behaviour);
+        }
+        catch (AmbiguousMatchException)
+        {
+            return true;
         }
     }
 

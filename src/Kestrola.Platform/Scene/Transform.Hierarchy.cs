@@ -34,6 +34,7 @@ public sealed partial class Transform
         }
 
         Parent = parent;
+        GameObject.ActivityChanged();
         if (parent is not null)
         {
             parent.m_Children.Add(this);
@@ -44,12 +45,13 @@ public sealed partial class Transform
             GameObject.AttachToSceneRoots();
         }
 
+        MarkWorldChanged();
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
             var ps = parent?.LossyScale ?? Vector3.One;
-            m_LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
+            LocalScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
 
         GameObject.OnHierarchyActivityMaybeChanged(wasActive);
@@ -131,7 +133,9 @@ public sealed partial class Transform
     internal void AddChildDirect(Transform child)
     {
         child.Parent = this;
+        child.GameObject.ActivityChanged();
         m_Children.Add(child);
+        child.MarkWorldChanged();
     }
 
     public void SetSiblingIndex(int index)

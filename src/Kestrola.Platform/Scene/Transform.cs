@@ -10,6 +10,16 @@ public sealed partial class Transform
     private Quaternion m_LocalRotation = Quaternion.Identity;
     private Vector3 m_LocalScale = Vector3.One;
 
+    // World values, each computed on its first read after a change here or above (see Transform.Cache.cs).
+    private bool m_PositionDirty = true;
+    private bool m_RotationDirty = true;
+    private bool m_ScaleDirty = true;
+    private bool m_MatrixDirty = true;
+    private Vector3 m_WorldPosition;
+    private Quaternion m_WorldRotation;
+    private Vector3 m_WorldScale;
+    private Matrix4x4 m_LocalToWorld;
+
     internal Transform(GameObject owner) => GameObject = owner;
 
     public GameObject GameObject { get; }
@@ -27,19 +37,31 @@ public sealed partial class Transform
     public Vector3 LocalPosition
     {
         get => m_LocalPosition;
-        set => m_LocalPosition = value;
+        set
+        {
+            m_LocalPosition = value;
+            MarkWorldChanged();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => m_LocalRotation;
-        set => m_LocalRotation = Quaternion.Normalize(value);
+        set
+        {
+            m_LocalRotation = Quaternion.Normalize(value);
+            MarkWorldChanged();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => m_LocalScale;
-        set => m_LocalScale = value;
+        set
+        {
+            m_LocalScale = value;
+            MarkWorldChanged();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -50,13 +72,23 @@ public sealed partial class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? m_LocalPosition : Parent.TransformPoint(m_LocalPosition);
-        set => m_LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
+        get
+        {
+            UpdatePosition();
+            return m_WorldPosition;
+        }
+
+        set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? m_LocalRotation : Quaternion.Normalize(Parent.Rotation * m_LocalRotation);
+        get
+        {
+            UpdateRotation();
+            return m_WorldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -67,7 +99,14 @@ public sealed partial class Transform
     }
 
     /// <summary>World scale, ignoring any skew a rotated parent adds.</summary>
-    public Vector3 LossyScale => Parent is null ? m_LocalScale : Parent.LossyScale * m_LocalScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            UpdateScale();
+            return m_WorldScale;
+        }
+    }
 
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 
@@ -80,8 +119,8 @@ public sealed partial class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(m_LocalScale) * Matrix4x4.CreateFromQuaternion(m_LocalRotation) * Matrix4x4.CreateTranslation(m_LocalPosition);
-            return Parent is null ? local : local * Parent.LocalToWorldMatrix;
+            UpdateMatrix();
+            return m_LocalToWorld;
         }
     }
 

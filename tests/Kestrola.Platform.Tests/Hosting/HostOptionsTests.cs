@@ -12,6 +12,8 @@ public class HostOptionsTests
         Assert.Equal("https://example.org/moon", o.ContentRoot);
         Assert.Equal("/tmp/c", o.CacheDirectory);
         Assert.Equal((640, 480), (o.WindowWidth, o.WindowHeight));
+        Assert.False(o.Uncapped);
+        Assert.True(HostOptions.Parse(["--uncapped", "--size", "640x480"]).Uncapped);
         Assert.Equal(new HostOptions(), HostOptions.Parse([]));
     }
 

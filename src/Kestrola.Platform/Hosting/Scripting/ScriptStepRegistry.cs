@@ -23,6 +23,7 @@ public sealed class ScriptStepRegistry
         r.Register("scroll", ScrollStep.Parse);
         r.Register("key", KeyStep.Parse);
         r.Register("screenshot", ScreenshotStep.Parse);
+        r.Register("frame-stats", FrameStatsStep.Parse);
         r.Register("quit", QuitStep.Parse);
         return r;
     }

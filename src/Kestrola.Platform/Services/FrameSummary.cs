@@ -1,0 +1,47 @@
+using System.Text.Json;
+
+namespace Kestrola.Platform.Services;
+
+/// <summary>Figures over a run of measured frames: their work times and what they allocated.</summary>
+public sealed record FrameSummary(int Frames, double MeanMs, double MedianMs, double P95Ms, double MaxMs, long AllocatedBytes)
+{
+    /// <summary>Summarises work times in milliseconds; the 95th percentile is the nearest rank.</summary>
+    public static FrameSummary Of(ReadOnlySpan<double> workMs, long allocatedBytes)
+    {
+        if (workMs.IsEmpty)
+        {
+            return new FrameSummary(0, 0, 0, 0, 0, allocatedBytes);
+        }
+
+        var sorted = workMs.ToArray();
+        Array.Sort(sorted);
+        var n = sorted.Length;
+        var sum = 0.0;
+        foreach (var v in sorted)
+        {
+            sum += v;
+        }
+
+        var median = n % 2 == 1 ? sorted[n / 2] : (sorted[(n / 2) - 1] + sorted[n / 2]) / 2;
+        var p95 = sorted[Math.Clamp((int)Math.Ceiling(0.95 * n) - 1, 0, n - 1)];
+        return new FrameSummary(n, sum / n, median, p95, sorted[^1], allocatedBytes);
+    }
+
+    public string ToJson()
+    {
+        using var stream = new MemoryStream();
+        using (var w = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+        {
+            w.WriteStartObject();
+            w.WriteNumber("frames", Frames);
+            w.WriteNumber("meanMs", Math.Round(MeanMs, 3));
+            w.WriteNumber("medianMs", Math.Round(MedianMs, 3));
+            w.WriteNumber("p95Ms", Math.Round(P95Ms, 3));
+            w.WriteNumber("maxMs", Math.Round(MaxMs, 3));
+            w.WriteNumber("allocatedBytes", AllocatedBytes);
+            w.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(stream.ToArray()) + "\n";
+    }
+}
