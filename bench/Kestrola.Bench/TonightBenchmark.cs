@@ -10,7 +10,7 @@ using Moon = Kestrola.Moon.Ephemeris.Moon;
 [MemoryDiagnoser]
 public class TonightBenchmark
 {
-    private static readonly DateTime Evening = new(2024, 3, 17, 21, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime s_Evening = new(2024, 3, 17, 21, 0, 0, DateTimeKind.Utc);
     private readonly Moon m_Moon = new();
     private IReadOnlyList<FeatureRecord> m_Features = [];
 
@@ -30,8 +30,8 @@ public class TonightBenchmark
 
     [Benchmark]
     public TonightReport Report() =>
-        TonightReport.Compute(m_Moon, ObserverPlace.Default, Evening, new DateOnly(2024, 3, 17), TimeZoneInfo.Utc, m_Features, _ => true);
+        TonightReport.Compute(m_Moon, ObserverPlace.Default, s_Evening, new DateOnly(2024, 3, 17), TimeZoneInfo.Utc, m_Features, _ => true);
 
     [Benchmark]
-    public IReadOnlyList<LibrationDay> Chart() => LibrationChart.Days(m_Moon, ObserverPlace.Default, Evening);
+    public IReadOnlyList<LibrationDay> Chart() => LibrationChart.Days(m_Moon, ObserverPlace.Default, s_Evening);
 }

@@ -19,7 +19,9 @@ public class BuiltinManifestTests
         {
             string relative = Path.GetRelativePath(folder, file).Replace(Path.DirectorySeparatorChar, '/');
             if (relative != ShippedFiles.FileName && s_Loaded.Contains(Path.GetExtension(file)))
+            {
                 Assert.Contains($"\"{relative}\"", manifest, StringComparison.Ordinal);
+            }
         }
     }
 }

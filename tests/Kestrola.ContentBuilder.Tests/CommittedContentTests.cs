@@ -9,7 +9,7 @@ namespace Kestrola.ContentBuilder.Tests;
 /// <summary>Checks of the content as committed: what the loader and the globe rely on.</summary>
 public class CommittedContentTests
 {
-    private static readonly Lazy<(RgbaImage West, RgbaImage East)> Height = new(() =>
+    private static readonly Lazy<(RgbaImage West, RgbaImage East)> s_Height = new(() =>
         (ImageFile.LoadRgba(RepositoryContent.Path("builtin/height-west.png")),
          ImageFile.LoadRgba(RepositoryContent.Path("builtin/height-east.png"))));
 
@@ -58,7 +58,7 @@ public class CommittedContentTests
     [Fact]
     public void HeightHalvesJoinWithoutASeamAtLongitude0AndAt180()
     {
-        var (west, east) = Height.Value;
+        var (west, east) = s_Height.Value;
         int n = west.Width;
         static int At(RgbaImage i, int x, int y) => i.Pixels[((y * i.Width) + x) * 4];
         double Step(RgbaImage a, int ax, RgbaImage b, int bx) =>
@@ -72,13 +72,13 @@ public class CommittedContentTests
         Assert.InRange(at180, 0, 1.5 * inside);
     }
 
-    private static readonly Lazy<FeatureCatalogue> Catalogue =
+    private static readonly Lazy<FeatureCatalogue> s_Catalogue =
         new(() => FeatureCatalogue.Load(RepositoryContent.Path("builtin/features.tsv")));
 
     /// <summary>The height (0..255) at a latitude and east longitude, nearest pixel.</summary>
     private static int HeightAt(double lat, double lonEast)
     {
-        var (west, east) = Height.Value;
+        var (west, east) = s_Height.Value;
         double lon = ((lonEast % 360) + 360) % 360;
         lon = lon >= 180 ? lon - 360 : lon;
         var half = lon < 0 ? west : east;
@@ -90,7 +90,7 @@ public class CommittedContentTests
     [Fact]
     public void CataloguedCratersAreRingsAroundALowerFloor()
     {
-        var craters = Catalogue.Value.Records
+        var craters = s_Catalogue.Value.Records
             .Where(r => r.TypeCode == "AA" && r.DiameterKm is >= 40 and <= 300 && Math.Abs(r.Latitude) < 60)
             .ToList();
 
@@ -111,8 +111,8 @@ public class CommittedContentTests
     [Fact]
     public void MariaLieLowAndTheHighlandsHigh()
     {
-        var (west, east) = Height.Value;
-        var catalogue = Catalogue.Value;
+        var (west, east) = s_Height.Value;
+        var catalogue = s_Catalogue.Value;
         var maria = catalogue.Records.Where(r => r.TypeCode == "ME").Select(r => HeightAt(r.Latitude, r.Longitude)).ToList();
         var all = west.Pixels.Where((_, i) => i % 4 == 0).Concat(east.Pixels.Where((_, i) => i % 4 == 0)).Select(p => (int)p).Order().ToList();
         int median = all[all.Count / 2];

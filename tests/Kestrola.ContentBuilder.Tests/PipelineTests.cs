@@ -5,13 +5,13 @@ namespace Kestrola.ContentBuilder.Tests;
 
 public sealed class PipelineTests : IDisposable
 {
-    private readonly SyntheticRawData _raw = new();
-    private readonly string _out = Directory.CreateTempSubdirectory("kestrola-content-").FullName;
+    private readonly SyntheticRawData m_Raw = new();
+    private readonly string m_Out = Directory.CreateTempSubdirectory("kestrola-content-").FullName;
 
     public void Dispose()
     {
-        _raw.Dispose();
-        Directory.Delete(_out, recursive: true);
+        m_Raw.Dispose();
+        Directory.Delete(m_Out, recursive: true);
     }
 
     private (int Code, string Output, string Errors) Build(params string[] args)
@@ -29,10 +29,10 @@ public sealed class PipelineTests : IDisposable
     [Fact]
     public void TwoBuildsWriteTheSameBytes()
     {
-        string first = Path.Combine(_out, "a"), second = Path.Combine(_out, "b");
+        string first = Path.Combine(m_Out, "a"), second = Path.Combine(m_Out, "b");
 
-        Assert.Equal(0, Build("--shared", _raw.Root, "--out", first).Code);
-        Assert.Equal(0, Build("--shared", _raw.Root, "--out", second).Code);
+        Assert.Equal(0, Build("--shared", m_Raw.Root, "--out", first).Code);
+        Assert.Equal(0, Build("--shared", m_Raw.Root, "--out", second).Code);
 
         var a = Files(first);
         var b = Files(second);
@@ -43,9 +43,9 @@ public sealed class PipelineTests : IDisposable
     [Fact]
     public void BuildWritesTheContentLayoutWithHalvesOfTheRightSizes()
     {
-        Assert.Equal(0, Build("--shared", _raw.Root, "--out", _out).Code);
+        Assert.Equal(0, Build("--shared", m_Raw.Root, "--out", m_Out).Code);
 
-        var files = Files(_out).Keys.ToHashSet();
+        var files = Files(m_Out).Keys.ToHashSet();
         string[] halves = ["albedo-west.jpg", "albedo-east.jpg", "height-west.png", "height-east.png"];
         Assert.Superset(
             new[] { "features.tsv", "earth.png", "credits.txt", "globe_2K.json", "height-ramp.png", "normal-west.png", "normal-east.png", "fonts/DejaVuSans.ttf", "fonts/DejaVuSans-Bold.ttf", "fonts/LICENSE-DejaVu.txt" }
@@ -72,19 +72,19 @@ public sealed class PipelineTests : IDisposable
 
     private (int, int) Size(string file)
     {
-        var image = ImageFile.LoadRgba(Path.Combine(_out, file));
+        var image = ImageFile.LoadRgba(Path.Combine(m_Out, file));
         return (image.Width, image.Height);
     }
 
     [Fact]
     public void GeneratedOnlyRemakesTheSame8KBundleFromTheCommittedOne()
     {
-        Assert.Equal(0, Build("--shared", _raw.Root, "--out", _out).Code);
-        string generated = Path.Combine(_out, "generated");
+        Assert.Equal(0, Build("--shared", m_Raw.Root, "--out", m_Out).Code);
+        string generated = Path.Combine(m_Out, "generated");
         var before = Files(generated);
         Directory.Delete(generated, recursive: true);
 
-        var (code, _, _) = Build("--generated", "--out", _out, "--shared", "/nonexistent");
+        var (code, _, _) = Build("--generated", "--out", m_Out, "--shared", "/nonexistent");
 
         Assert.Equal(0, code);
         var after = Files(generated);
@@ -95,10 +95,10 @@ public sealed class PipelineTests : IDisposable
     [Fact]
     public void GeneratedOnlyRefusesA4KBundleThatDoesNotMatchItsManifest()
     {
-        Assert.Equal(0, Build("--shared", _raw.Root, "--out", _out).Code);
-        File.AppendAllText(Path.Combine(_out, "bundles", "globe_4K", "albedo-west.jpg"), "x");
+        Assert.Equal(0, Build("--shared", m_Raw.Root, "--out", m_Out).Code);
+        File.AppendAllText(Path.Combine(m_Out, "bundles", "globe_4K", "albedo-west.jpg"), "x");
 
-        var (code, _, errors) = Build("--generated", "--out", _out);
+        var (code, _, errors) = Build("--generated", "--out", m_Out);
 
         Assert.Equal(1, code);
         Assert.Contains("albedo-west.jpg does not match", errors, StringComparison.Ordinal);
@@ -107,19 +107,19 @@ public sealed class PipelineTests : IDisposable
     [Fact]
     public void MissingRawDataIsRefusedWithAClearMessage()
     {
-        var (code, _, errors) = Build("--shared", Path.Combine(_out, "nothing-here"), "--out", _out);
+        var (code, _, errors) = Build("--shared", Path.Combine(m_Out, "nothing-here"), "--out", m_Out);
 
         Assert.Equal(2, code);
         Assert.Contains("raw data folder was not found", errors, StringComparison.Ordinal);
-        Assert.Empty(Directory.GetFileSystemEntries(_out));
+        Assert.Empty(Directory.GetFileSystemEntries(m_Out));
     }
 
     [Fact]
     public void IncompleteRawDataNamesTheMissingFile()
     {
-        File.Delete(Path.Combine(_raw.Root, "data", "sources", "earth-1024x512.png"));
+        File.Delete(Path.Combine(m_Raw.Root, "data", "sources", "earth-1024x512.png"));
 
-        var (code, _, errors) = Build("--shared", _raw.Root, "--out", _out);
+        var (code, _, errors) = Build("--shared", m_Raw.Root, "--out", m_Out);
 
         Assert.Equal(2, code);
         Assert.Contains("missing: sources/earth-1024x512.png", errors, StringComparison.Ordinal);

@@ -75,11 +75,16 @@ internal sealed partial class ContentPipeline
                     ["fonts/LICENSE-DejaVu.txt"] = Utf8(FontLicenceText(raw)),
                 };
                 foreach (string font in RawData.Fonts)
+                {
                     files["fonts/" + font] = File.ReadAllBytes(raw.Font(font));
+                }
+
                 lock (builtin)
                 {
                     foreach (var f in files)
+                    {
                         builtin[f.Key] = f.Value;
+                    }
                 }
             });
 
@@ -102,12 +107,20 @@ internal sealed partial class ContentPipeline
             var (name, copyright, licence) = FontLicence.Read(File.ReadAllBytes(raw.Font(font)));
             text.Append(font).Append(" (").Append(name).Append("):\n").Append(copyright.TrimEnd()).Append("\n\n");
             if (licence.Length > 0 && !licences.Contains(licence))
+            {
                 licences.Add(licence);
+            }
         }
         if (licences.Count == 0)
+        {
             throw new InvalidDataException("The fonts carry no licence text.");
+        }
+
         foreach (string licence in licences)
+        {
             text.Append(licence.TrimEnd()).Append("\n\n");
+        }
+
         return text.ToString().TrimEnd() + "\n";
     }
 

@@ -46,7 +46,10 @@ internal sealed partial class ContentPipeline
             });
 
         foreach (string same in new[] { GlobeFiles.HeightWest, GlobeFiles.HeightEast, GlobeFiles.Ramp })
+        {
             files[same] = committed[same];
+        }
+
         files[SceneDescription.FileName] = SceneDescription.Write(Globe8K, "MaterialLibrary8K", f4);
         files[CreditsText.FileName] = Utf8(CreditsText.Bundle(Globe8K, resampled: true));
         WriteBundle(GeneratedBundlePath(Globe8K), Globe8K, files);
@@ -63,7 +66,10 @@ internal sealed partial class ContentPipeline
     {
         string manifestPath = Path.Combine(folder, Manifest.FileName);
         if (!File.Exists(manifestPath))
+        {
             throw new InvalidDataException($"{manifestPath} is missing: the committed bundle is needed to make the generated one.");
+        }
+
         Kestrola.Platform.Content.BundleManifest manifest;
         try
         {
@@ -79,7 +85,10 @@ internal sealed partial class ContentPipeline
             string path = Path.Combine(folder, entry.Path);
             byte[] bytes = File.Exists(path) ? File.ReadAllBytes(path) : [];
             if (bytes.LongLength != entry.Size || Convert.ToHexStringLower(SHA256.HashData(bytes)) != entry.Sha256)
+            {
                 throw new InvalidDataException($"{path} does not match {manifestPath} (missing or changed).");
+            }
+
             files[entry.Path] = bytes;
         }
         return files;

@@ -21,7 +21,10 @@ internal sealed partial class ContentPipeline
         var grey = Resampler.Resize(made.Albedo2K, made.Height.Width, made.Height.Height, wrapX: true);
         var luminance = new Raster(grey.Width, grey.Height, 1);
         for (int i = 0; i < luminance.Data.Length; i++)
+        {
             luminance.Data[i] = (grey.Data[i * 3] + grey.Data[(i * 3) + 1] + grey.Data[(i * 3) + 2]) / 3;
+        }
+
         var coloured = HeightColouring.Apply(made.Height, ramp, luminance);
         Save("height-colour.png", coloured);
         Raster View(double lat, double lon, int size) => GlobeView.Orthographic(coloured, lat, lon, size);

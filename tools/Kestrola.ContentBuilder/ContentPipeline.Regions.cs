@@ -12,10 +12,10 @@ internal sealed partial class ContentPipeline
     /// <summary>Written last by the region step: the keys it made, so the build knows the regions are complete.</summary>
     public const string RegionsStampFile = "regions.txt";
 
-    public string CataloguePath => Path.Combine(_out, RegionSpec.Folder, RegionSpec.FileName);
+    public string CataloguePath => Path.Combine(m_Out, RegionSpec.Folder, RegionSpec.FileName);
 
     /// <summary>The committed catalogue of the regions, made from the builder's region table.</summary>
-    private void WriteTileMaps() => new OutputFolder(Path.Combine(_out, RegionSpec.Folder)).Write(RegionSpec.FileName, RegionSpec.WriteCatalogue(RegionSpec.All));
+    private void WriteTileMaps() => new OutputFolder(Path.Combine(m_Out, RegionSpec.Folder)).Write(RegionSpec.FileName, RegionSpec.WriteCatalogue(RegionSpec.All));
 
     /// <summary>
     /// Every region of the committed catalogue: its scene bundle and tile bundles in generated/,
@@ -24,7 +24,10 @@ internal sealed partial class ContentPipeline
     private void BuildRegions()
     {
         if (!File.Exists(CataloguePath))
+        {
             throw new InvalidDataException($"{CataloguePath} is missing: the region catalogue is needed to make the region bundles.");
+        }
+
         var regions = RegionSpec.ReadCatalogue(File.ReadAllText(CataloguePath));
         var globe = ReadVerifiedBundle(BundlePath(Globe4K));
         var f4 = GlobeFiles.Size4K;
@@ -42,9 +45,9 @@ internal sealed partial class ContentPipeline
                 WriteBundle(GeneratedBundlePath(key), key, files, kind);
                 keys.Add(key);
             }
-            _log.WriteLine($"    {region.Key}: {region.Tiles().Count()} tiles, {bundles.Terrain.CraterCount} craters, " +
+            m_Log.WriteLine($"    {region.Key}: {region.Tiles().Count()} tiles, {bundles.Terrain.CraterCount} craters, " +
                 $"{bundles.Terrain.Rilles.Count} rilles");
         }
-        new OutputFolder(Path.Combine(_out, "generated")).Write(RegionsStampFile, Utf8(string.Join("\n", keys) + "\n"));
+        new OutputFolder(Path.Combine(m_Out, "generated")).Write(RegionsStampFile, Utf8(string.Join("\n", keys) + "\n"));
     }
 }

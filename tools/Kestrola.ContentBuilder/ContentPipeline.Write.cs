@@ -23,7 +23,10 @@ internal sealed partial class ContentPipeline
     {
         var catalogue = FeatureCatalogue.Load(path);
         if (catalogue.Errors.Count > 0)
+        {
             throw new InvalidDataException("The feature catalogue does not read back: " + string.Join("; ", catalogue.Errors.Take(5)));
-        _log.WriteLine($"  feature catalogue: {catalogue.Records.Count} features");
+        }
+
+        m_Log.WriteLine($"  feature catalogue: {catalogue.Records.Count} features");
     }
 }

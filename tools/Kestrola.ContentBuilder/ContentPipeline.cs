@@ -15,20 +15,20 @@ internal sealed partial class ContentPipeline
     public const string Globe8K = "globe_8K";
     public const string SceneKind = "scene";
 
-    private readonly string _out;
-    private readonly TextWriter _log;
+    private readonly string m_Out;
+    private readonly TextWriter m_Log;
 
     public ContentPipeline(string outFolder, TextWriter log)
     {
-        _out = Path.GetFullPath(outFolder);
-        _log = log;
+        m_Out = Path.GetFullPath(outFolder);
+        m_Log = log;
     }
 
-    public string BuiltinPath => Path.Combine(_out, "builtin");
+    public string BuiltinPath => Path.Combine(m_Out, "builtin");
 
-    public string BundlePath(string key) => Path.Combine(_out, "bundles", key);
+    public string BundlePath(string key) => Path.Combine(m_Out, "bundles", key);
 
-    public string GeneratedBundlePath(string key) => Path.Combine(_out, "generated", "bundles", key);
+    public string GeneratedBundlePath(string key) => Path.Combine(m_Out, "generated", "bundles", key);
 
     /// <summary>Everything: the committed content from the raw data, then the generated content from it.</summary>
     public void BuildAll(RawData raw, string? previews)
@@ -41,13 +41,21 @@ internal sealed partial class ContentPipeline
         Step("write " + RegionSpec.Folder + "/" + RegionSpec.FileName, WriteTileMaps);
         // The missions come from a hand-written file in the content folder, not from the raw data.
         if (File.Exists(MissionSourcePath))
+        {
             BuildMissions();
+        }
         else
-            _log.WriteLine($"  no {MissionSourcePath}: the missions are left as they are");
+        {
+            m_Log.WriteLine($"  no {MissionSourcePath}: the missions are left as they are");
+        }
+
         BuildGenerated();
         if (previews is not null)
+        {
             Step("write previews", () => WritePreviews(previews, made));
-        _log.WriteLine($"content built in {total.Elapsed.TotalSeconds:0.0} s: {_out}");
+        }
+
+        m_Log.WriteLine($"content built in {total.Elapsed.TotalSeconds:0.0} s: {m_Out}");
     }
 
     /// <summary>The content that is not committed, from the committed content alone.</summary>
@@ -61,7 +69,7 @@ internal sealed partial class ContentPipeline
     {
         var watch = Stopwatch.StartNew();
         var result = step();
-        _log.WriteLine($"  {what}: {watch.Elapsed.TotalSeconds:0.0} s");
+        m_Log.WriteLine($"  {what}: {watch.Elapsed.TotalSeconds:0.0} s");
         return result;
     }
 
@@ -79,7 +87,9 @@ internal sealed partial class ContentPipeline
         {
             string name = Path.GetFileName(stale);
             if (!files.ContainsKey(name) && name != Bundles.Manifest.FileName)
+            {
                 File.Delete(stale);
+            }
         }
         Parallel.ForEach(files, f => output.Write(f.Key, f.Value));
         output.Write(Bundles.Manifest.FileName, Bundles.Manifest.Write(key, kind, files));

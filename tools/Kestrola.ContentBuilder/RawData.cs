@@ -3,7 +3,7 @@ namespace Kestrola.ContentBuilder;
 /// <summary>The raw input files (see the shared data's SOURCES.md).</summary>
 internal sealed class RawData
 {
-    private static readonly string[] Required =
+    private static readonly string[] s_Required =
     [
         "sources/moon-albedo-4096x2048.jpg",
         "sources/moon-albedo-1024x512.png",
@@ -39,8 +39,8 @@ internal sealed class RawData
     {
         string full = Path.GetFullPath(shared);
         string folder = Directory.Exists(Path.Combine(full, "data", "sources")) ? Path.Combine(full, "data") : full;
-        var missing = Required.Where(f => !System.IO.File.Exists(Path.Combine(folder, f))).ToList();
-        if (missing.Count == Required.Length)
+        var missing = s_Required.Where(f => !System.IO.File.Exists(Path.Combine(folder, f))).ToList();
+        if (missing.Count == s_Required.Length)
         {
             error = $"The raw data folder was not found: {full} has no data/sources/ and data/fonts/ with the raw maps, " +
                 "catalogue and fonts. Pass --shared DIR with the shared folder (the one holding data/SOURCES.md), " +

@@ -25,6 +25,8 @@ internal sealed record SourceMaps(Raster Albedo4096, Raster Albedo1024Grey, Rast
     private static void Expect(Raster r, string path)
     {
         if (r.Width != 2 * r.Height || r.Height % 2 != 0)
+        {
             throw new InvalidDataException($"{path}: a whole-globe map is twice as wide as high, with an even height; found {r.Width}x{r.Height}");
+        }
     }
 }

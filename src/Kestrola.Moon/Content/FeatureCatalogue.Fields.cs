@@ -27,7 +27,10 @@ public sealed partial class FeatureCatalogue
         if (!TryNumber(f[2], "latitude", out float lat, out problem)
             || !TryNumber(f[3], "longitude", out float lon, out problem)
             || !TryNumber(f[5], "diameter_km", out float diameter, out problem))
+        {
             return false;
+        }
+
         if (lat is < -90 or > 90)
         {
             problem = $"the latitude {f[2]} is outside -90..90";

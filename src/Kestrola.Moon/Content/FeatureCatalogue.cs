@@ -53,7 +53,9 @@ public sealed partial class FeatureCatalogue
         var errors = new List<string>();
         string? header = reader.ReadLine();
         if (header is null || header.TrimStart('\uFEFF').TrimEnd('\r') != Header)
+        {
             return new FeatureCatalogue(records, [$"{source} line 1: the header is not the feature catalogue's header \"{Header.Replace("\t", "\\t", StringComparison.Ordinal)}\""]);
+        }
 
         int lineNumber = 1;
         for (string? line = reader.ReadLine(); line is not null; line = reader.ReadLine())
@@ -61,11 +63,18 @@ public sealed partial class FeatureCatalogue
             lineNumber++;
             line = line.TrimEnd('\r');
             if (line.Length == 0)
+            {
                 continue;
+            }
+
             if (TryParseLine(line, out var record, out string problem))
+            {
                 records.Add(record);
+            }
             else
+            {
                 errors.Add($"{source} line {lineNumber.ToString(CultureInfo.InvariantCulture)}: {problem}");
+            }
         }
         return new FeatureCatalogue(records, errors);
     }

@@ -41,7 +41,10 @@ internal sealed record EphemerisArguments(DateTime Utc, float Latitude, float Lo
     {
         errors = CommandLines.Errors(result, CommandLines.UnknownArgument);
         if (errors.Count > 0)
+        {
             return null;
+        }
+
         return new EphemerisArguments(
             result.GetValue<DateTime?>("--utc")!.Value,
             result.GetValue<float?>("--lat") ?? DefaultLatitude,
@@ -52,9 +55,15 @@ internal sealed record EphemerisArguments(DateTime Utc, float Latitude, float Lo
     {
         utc = null;
         if (!DateTime.TryParseExact(text, UtcFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime value))
+        {
             return $"--utc '{text}' is not a date and time of the form YYYY-MM-DDTHH:MM:SS";
+        }
+
         if (value.Year < FirstYear || value.Year > LastYear)
+        {
             return $"--utc year {value.Year} is outside {FirstYear} to {LastYear}";
+        }
+
         utc = value;
         return null;
     }

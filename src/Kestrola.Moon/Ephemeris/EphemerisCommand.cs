@@ -25,7 +25,9 @@ public static class EphemerisCommand
         var line = CommandLines.Parse(EphemerisArguments.Definition(), args);
         EphemerisArguments? parsed = EphemerisArguments.From(line, out var errors);
         if (CommandLines.Answer(line, errors, EphemerisArguments.Usage, stdout, stderr) is int answered)
+        {
             return answered;
+        }
 
         var moon = new Moon();
         // The ephemeris counts longitude positive to the west.
@@ -46,7 +48,10 @@ public static class EphemerisCommand
             w.WriteNumber("lonEast", a.LongitudeEast);
             w.WriteStartArray("MoonValues");
             foreach (float x in v)
+            {
                 w.WriteNumberValue(x);
+            }
+
             w.WriteEndArray();
             w.WriteNumber("illuminatedFraction", v[MoonValue.IlluminatedFraction]);
             w.WriteNumber("librationLongitude", moon.grd(v[MoonValue.LibrationLongitude]));

@@ -11,7 +11,10 @@ public partial class Moon
         float c = grd(colongitude);
         float x = 360f - c > 180f ? 180f - c : 360f - c;
         if (x > 90f)
+        {
             x -= 180f;
+        }
+
         x = RoundEven(x, 1);
         // Just short of c0 = 90° the sunrise terminator rounds onto the west limb; keep the range half-open.
         return x <= -90f ? 90f : x;
@@ -42,9 +45,15 @@ public partial class Moon
 
         float angle = grd(chi - q);
         if (angle > 180f)
+        {
             angle -= 360f;
+        }
+
         if (angle < -180f)
+        {
             angle += 360f;
+        }
+
         return RoundEven(angle, 0);
     }
 }

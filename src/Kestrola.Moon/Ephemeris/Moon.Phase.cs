@@ -10,9 +10,14 @@ public partial class Moon
     internal static void NormaliseRightAscensions(float[] values)
     {
         if (values[MoonValue.RightAscension] < 0f)
+        {
             values[MoonValue.RightAscension] += TwoPi;
+        }
+
         if (values[MoonValue.TopoRightAscension] < 0f)
+        {
             values[MoonValue.TopoRightAscension] += TwoPi;
+        }
     }
 
     /// <summary>The bright-limb angle, or 0 when the Moon is full to the whole percent.</summary>
@@ -26,14 +31,26 @@ public partial class Moon
     internal static string PhaseName(float k, float referenceK, float b)
     {
         if (k >= 0.995f)
+        {
             return "Full Moon";
+        }
+
         if (k <= 0.01f)
+        {
             return "New Moon";
+        }
+
         if (b == 0f || k == 0.5f)
+        {
             return "";
+        }
+
         bool waxing = referenceK < k;
         if (k < 0.5f)
+        {
             return waxing ? "Waxing Crescent" : "Waning Crescent";
+        }
+
         return waxing ? "Waxing Gibbous" : "Waning Gibbous";
     }
 
@@ -42,7 +59,10 @@ public partial class Moon
     {
         string name = PhaseName(k, referenceK, b);
         if (name.Length == 0)
+        {
             return "";
+        }
+
         string percent = (k * 100f).ToString("0.0", CultureInfo.GetCultureInfo("en-US"));
         // Full and new moon close with a blank before the percent sign, the others without.
         return k >= 0.995f || k <= 0.01f ? $"{name} ({percent} %)" : $"{name} ({percent}%)";

@@ -173,7 +173,10 @@ public partial class Moon
     private static float WrapHalfTurn(float x)
     {
         if (x > Pi)
+        {
             return x - TwoPi;
+        }
+
         return x <= -Pi ? x + TwoPi : x;
     }
 

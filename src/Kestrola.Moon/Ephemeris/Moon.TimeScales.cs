@@ -43,7 +43,10 @@ public partial class Moon
     public float deltaTZeit(int Jahr)
     {
         if (Jahr < 1900)
+        {
             return 0f;
+        }
+
         if (Jahr < DeltaTTable.FirstYear)
         {
             float u = (Jahr - 2000) / 100f;
@@ -51,7 +54,10 @@ public partial class Moon
         }
 
         if (Jahr <= DeltaTTable.LastYear)
+        {
             return delta_t(Jahr);
+        }
+
         float a = Jahr - 2000;
         return 62.92f + 0.32217f * a + 0.005589f * a * a;
     }

@@ -50,12 +50,21 @@ public partial class Moon
             MathF.Cos(DE) * MathF.Sin(h),
             MathF.Sin(phi) * MathF.Cos(DE) * MathF.Cos(h) - MathF.Cos(phi) * MathF.Sin(DE)));
         if (azimuth > 180f)
+        {
             azimuth -= 360f;
+        }
+
         if (azimuth <= 0f)
+        {
             azimuth += 360f;
+        }
+
         azimuth = RoundEven(azimuth, 1);
         if (azimuth == 360f)
+        {
             azimuth = 0f;
+        }
+
         return [RoundEven(altitude, 2), azimuth];
     }
 

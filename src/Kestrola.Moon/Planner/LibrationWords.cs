@@ -24,7 +24,10 @@ public static class LibrationWords
     public static string Limb(double longitude, double latitude)
     {
         if (Tilt(longitude, latitude) < SmallTilt)
+        {
             return "";
+        }
+
         double angle = Math.Atan2(latitude, longitude) * 180.0 / Math.PI;
         int sector = (int)Math.Floor(((angle + 22.5) % 360.0 + 360.0) % 360.0 / 45.0);
         return Directions[sector];

@@ -46,7 +46,9 @@ public static class MoonPhases
             later = earlier + Step;
             offsetLater = Offset(moon, later, phase);
             if (Passes(offsetEarlier, offsetLater))
+            {
                 return MoonRiseSet.Bisect(earlier, later, t => Offset(moon, t, phase) >= 0);
+            }
         }
 
         throw new InvalidOperationException("no phase found within 40 days");
@@ -64,7 +66,9 @@ public static class MoonPhases
             earlier = later - Step;
             offsetEarlier = Offset(moon, earlier, phase);
             if (Passes(offsetEarlier, offsetLater))
+            {
                 return MoonRiseSet.Bisect(earlier, later, t => Offset(moon, t, phase) >= 0);
+            }
         }
 
         throw new InvalidOperationException("no phase found within 40 days");

@@ -27,22 +27,39 @@ public static class MoonRiseSet
             DateTime t1 = t0 + Step < end ? t0 + Step : end;
             var (limb1, hour1) = Sample(moon, place, t1);
             if (rise is null && limb0 < 0 && limb1 >= 0)
+            {
                 rise = Bisect(t0, t1, t => Sample(moon, place, t).Limb >= 0);
+            }
+
             if (set is null && limb0 >= 0 && limb1 < 0)
+            {
                 set = Bisect(t0, t1, t => Sample(moon, place, t).Limb < 0);
+            }
             // A passage through zero, not the jump from +180 to −180 at the lower transit.
             if (transit is null && hour0 < 0 && hour1 >= 0 && hour1 - hour0 < 90)
+            {
                 transit = Bisect(t0, t1, t => Sample(moon, place, t).Hour >= 0);
+            }
+
             t0 = t1;
             (limb0, hour0) = (limb1, hour1);
         }
 
         if (rise == end)
+        {
             rise = null;
+        }
+
         if (set == end)
+        {
             set = null;
+        }
+
         if (transit == end)
+        {
             transit = null;
+        }
+
         double altitude = transit is { } tt ? MoonSky.CentreAltitude(MoonSky.Values(moon, tt, place), place.Latitude) : double.NaN;
         return new MoonDay(rise, transit, altitude, set);
     }
@@ -60,9 +77,13 @@ public static class MoonRiseSet
         {
             DateTime mid = lo.AddSeconds(Math.Floor((hi - lo).TotalSeconds / 2));
             if (holds(mid))
+            {
                 hi = mid;
+            }
             else
+            {
                 lo = mid;
+            }
         }
 
         return hi;

@@ -65,7 +65,10 @@ public static class MoonSky
     {
         double d = degrees % 360.0;
         if (d > 180.0)
+        {
             d -= 360.0;
+        }
+
         return d <= -180.0 ? d + 360.0 : d;
     }
 }

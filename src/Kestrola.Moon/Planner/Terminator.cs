@@ -32,12 +32,21 @@ public static class Terminator
         foreach (var f in features)
         {
             if (!groupShown(LabelGroups.GroupOfCode(f.TypeCode)))
+            {
                 continue;
+            }
+
             if (CosDistance(f, subObserverLongitude, subObserverLatitude) <= 0)
+            {
                 continue;
+            }
+
             double sun = SunAltitude(f.Latitude, f.Longitude, subSolarLongitude, subSolarLatitude);
             if (sun < LowestSun || sun > HighestSun)
+            {
                 continue;
+            }
+
             bool morning = Math.Sin((f.Longitude - subSolarLongitude) * Rad) < 0;
             list.Add(new TerminatorFeature(f, sun, morning));
         }

@@ -46,7 +46,10 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
     {
         errors = CommandLines.Errors(result, CommandLines.UnknownArgument);
         if (errors.Count > 0)
+        {
             return null;
+        }
+
         var place = new ObserverPlace(result.GetValue<float?>("--lat")!.Value, result.GetValue<float?>("--lon-east")!.Value);
         return new TonightArguments(place, result.GetValue<DateOnly?>("--date"), result.GetValue<TimeOnly?>("--time"), result.GetValue<TimeSpan?>("--zone"), result.GetValue<bool>("--json"));
     }
@@ -55,9 +58,15 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
     {
         date = null;
         if (!DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly d))
+        {
             return $"--date '{text}' is not a date of the form YYYY-MM-DD";
+        }
+
         if (d.Year < FirstYear || d.Year > LastYear)
+        {
             return $"--date year {d.Year} is outside {FirstYear} to {LastYear}";
+        }
+
         date = d;
         return null;
     }
@@ -67,11 +76,17 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
     {
         offset = TimeSpan.Zero;
         if (text.Length != 6 || (text[0] != '+' && text[0] != '-') || text[3] != ':')
+        {
             return false;
+        }
+
         if (!int.TryParse(text.AsSpan(1, 2), NumberStyles.None, CultureInfo.InvariantCulture, out int h)
             || !int.TryParse(text.AsSpan(4, 2), NumberStyles.None, CultureInfo.InvariantCulture, out int m)
             || m > 59 || h * 60 + m > 14 * 60)
+        {
             return false;
+        }
+
         offset = new TimeSpan(h, m, 0) * (text[0] == '-' ? -1 : 1);
         return true;
     }

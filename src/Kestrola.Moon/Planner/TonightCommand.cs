@@ -39,7 +39,9 @@ public static class TonightCommand
         var line = CommandLines.Parse(TonightArguments.Definition(), args);
         TonightArguments? a = TonightArguments.From(line, out var errors);
         if (CommandLines.Answer(line, errors, TonightArguments.Usage, stdout, stderr) is int answered)
+        {
             return answered;
+        }
 
         TimeZoneInfo zone = a!.Zone is { } z ? TonightText.FixedZone(z) : deviceZone;
         DateTime now = utcNow();
@@ -48,7 +50,9 @@ public static class TonightCommand
 
         var catalogue = FeatureCatalogue.Load(cataloguePath);
         foreach (string problem in catalogue.Errors)
+        {
             stderr.WriteLine($"tonight: {problem}");
+        }
 
         var report = TonightReport.Compute(new Moon(), a.Place, instant, date, zone, catalogue.Records, _ => true);
         stdout.Write(a.Json ? ToJson(report) : ToText(report));
@@ -59,7 +63,10 @@ public static class TonightCommand
     {
         DateTime local = date.ToDateTime(time, DateTimeKind.Unspecified);
         while (zone.IsInvalidTime(local))
+        {
             local = local.AddMinutes(30);
+        }
+
         return TimeZoneInfo.ConvertTimeToUtc(local, zone);
     }
 
@@ -71,12 +78,21 @@ public static class TonightCommand
         var s = new StringBuilder();
         s.AppendLine($"Tonight at {TonightText.Place(r.Place)}, {TonightText.Date(r.LocalDate)}, times in {TonightText.ZoneAt(z, r.InstantUtc)}");
         foreach (string line in Lines(r))
+        {
             s.AppendLine(line);
+        }
+
         s.AppendLine($"Along the terminator (Sun {Terminator.LowestSun:0}° to {Terminator.HighestSun:0}° high): {r.Terminator.Count} features, largest first");
         foreach (var f in r.Terminator.Take(TextRows))
+        {
             s.AppendLine($"  {f.Feature.Name}, {f.Feature.Descriptor}{Diameter(f)}: Sun {TonightText.Degrees(f.SunAltitude)}, {TonightText.Side(f)}");
+        }
+
         if (r.Terminator.Count > TextRows)
+        {
             s.AppendLine($"  … and {r.Terminator.Count - TextRows} more (--json lists them all)");
+        }
+
         return s.ToString();
     }
 
@@ -123,9 +139,14 @@ public static class TonightCommand
             Time(w, "moonrise", r.Day.Rise);
             Time(w, "transit", r.Day.Transit);
             if (r.Day.Transit is null)
+            {
                 w.WriteNull("transitAltitude");
+            }
             else
+            {
                 w.WriteNumber("transitAltitude", Math.Round(r.Day.TransitAltitude, 2));
+            }
+
             Time(w, "moonset", r.Day.Set);
             w.WriteNumber("altitude", Math.Round(r.Altitude, 2));
             w.WriteNumber("azimuth", Math.Round(r.Azimuth, 2));
@@ -172,9 +193,13 @@ public static class TonightCommand
     private static void Time(Utf8JsonWriter w, string name, DateTime? utc)
     {
         if (utc is { } t)
+        {
             w.WriteString(name, Iso(t));
+        }
         else
+        {
             w.WriteNull(name);
+        }
     }
 
     private static string Iso(DateTime utc) => utc.ToString("yyyy-MM-dd'T'HH:mm:ss'Z'", EnUs);

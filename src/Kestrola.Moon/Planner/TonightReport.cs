@@ -123,20 +123,34 @@ public sealed class TonightReport
         foreach (var (phase, at) in next)
         {
             if (at - utc <= PhaseNameReach)
+            {
                 return MoonPhases.Name(phase);
+            }
         }
 
         double elongation = MoonPhases.Elongation(moon, utc);
         var previous = (PrincipalPhase)((int)Math.Floor(elongation / 90.0) % 4);
         if (utc - MoonPhases.Previous(moon, utc, previous) <= PhaseNameReach)
+        {
             return MoonPhases.Name(previous);
+        }
+
         if (k >= 0.995)
+        {
             return "Full Moon";
+        }
+
         if (k <= 0.01)
+        {
             return "New Moon";
+        }
+
         bool waxing = elongation < 180.0;
         if (k < 0.5)
+        {
             return waxing ? "Waxing Crescent" : "Waning Crescent";
+        }
+
         return waxing ? "Waxing Gibbous" : "Waning Gibbous";
     }
 
@@ -144,7 +158,10 @@ public sealed class TonightReport
     {
         // A local midnight that a clock change skips counts from the first hour that exists.
         while (zone.IsInvalidTime(local))
+        {
             local = local.AddMinutes(30);
+        }
+
         return TimeZoneInfo.ConvertTimeToUtc(local, zone);
     }
 }

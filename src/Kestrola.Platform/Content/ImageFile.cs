@@ -12,7 +12,10 @@ public static class ImageFile
     {
         ArgumentNullException.ThrowIfNull(file);
         if (!LooksLikePngOrJpeg(file))
+        {
             throw new InvalidDataException("Not a PNG or JPEG file.");
+        }
+
         ImageResult result;
         try
         {

@@ -9,7 +9,10 @@ public sealed class RgbaImage
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         ArgumentNullException.ThrowIfNull(pixels);
         if (pixels.Length != (long)width * height * 4)
+        {
             throw new ArgumentException($"{width}x{height} RGBA needs {(long)width * height * 4} bytes, got {pixels.Length}.", nameof(pixels));
+        }
+
         Width = width;
         Height = height;
         Pixels = pixels;

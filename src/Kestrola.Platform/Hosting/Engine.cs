@@ -13,7 +13,7 @@ namespace Kestrola.Platform.Hosting;
 public sealed class Engine : IDisposable
 {
     [ThreadStatic]
-    private static Engine? t_Current;
+    private static Engine? s_Current;
 
     private readonly IClock m_Clock;
     private readonly double m_StartSeconds;
@@ -32,9 +32,9 @@ public sealed class Engine : IDisposable
     }
 
     /// <summary>The engine of this thread.</summary>
-    public static Engine Current => t_Current ?? throw new InvalidOperationException("No engine runs on this thread.");
+    public static Engine Current => s_Current ?? throw new InvalidOperationException("No engine runs on this thread.");
 
-    public static bool HasCurrent => t_Current is not null;
+    public static bool HasCurrent => s_Current is not null;
 
     public FrameTime Time { get; } = new();
 
@@ -77,7 +77,7 @@ public sealed class Engine : IDisposable
     /// <summary>Runs after input is read and before any per-frame step (the UI's pointer handling).</summary>
     public Action? BeforeUpdate { get; set; }
 
-    public void MakeCurrent() => t_Current = this;
+    public void MakeCurrent() => s_Current = this;
 
     /// <summary>One frame: input, queued completions, start and per-frame steps, tasks, late steps, drawing, end of frame.</summary>
     public void Step(float deltaTime)
@@ -104,9 +104,9 @@ public sealed class Engine : IDisposable
     {
         Content?.Dispose();
         Log.Dispose();
-        if (t_Current == this)
+        if (s_Current == this)
         {
-            t_Current = null;
+            s_Current = null;
         }
     }
 }

@@ -48,7 +48,10 @@ public class BundleDescriptionTests
             var material = root.GetProperty("materials").GetProperty(half);
             Assert.Equal("Mobile/Bumped Specular Globe3", material.GetProperty("shader").GetString());
             foreach (var slot in material.GetProperty("textures").EnumerateObject())
+            {
                 Assert.True(textures.TryGetProperty(slot.Value.GetString()!, out _), slot.Name + " names a texture of the scene");
+            }
+
             Assert.Equal(
                 ["_NormalStrength", "_UseHeightColor", "_AlphaMulti", "_UseGreyColor"],
                 material.GetProperty("floats").EnumerateObject().Select(p => p.Name));

@@ -45,7 +45,9 @@ internal sealed class SyntheticRawData : IDisposable
                 double dx = (x - (width * 0.4)) / width, dy = (y - (height * 0.4)) / height;
                 float v = (float)((dx * dx) + (dy * dy) < 0.02 ? 60 : 150 + (40.0 * y / height));
                 for (int c = 0; c < channels; c++)
+                {
                     r[x, y, c] = v;
+                }
             }
         }
         return r;

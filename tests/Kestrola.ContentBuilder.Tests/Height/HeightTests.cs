@@ -11,7 +11,9 @@ public class HeightTests
         for (int y = 0; y < h; y++)
         {
             for (int x = 0; x < w; x++)
+            {
                 f[x, y] = Math.Sin(f.Longitude(x) * 3) * Math.Cos(f.Latitude(y)) + (0.5 * Math.Sin(f.Latitude(y) * 2));
+            }
         }
         return f;
     }
@@ -30,7 +32,9 @@ public class HeightTests
             {
                 dx[x, y] = truth[(x + 1) % w, y] - truth[x, y];
                 if (y < h - 1)
+                {
                     dy[x, y] = truth[x, y + 1] - truth[x, y];
+                }
             }
         }
 
@@ -38,7 +42,9 @@ public class HeightTests
 
         double mean = truth.Values.Average();
         for (int i = 0; i < truth.Values.Length; i++)
+        {
             Assert.Equal(truth.Values[i] - mean, result.Values[i], 1e-6);
+        }
     }
 
     [Fact]

@@ -23,7 +23,9 @@ public class ImagingTests
     {
         var map = new Raster(32, 16, 1);
         for (int y = 0; y < 16; y++)
+        {
             map[31, y] = 255;
+        }
 
         var wrapped = Resampler.Resize(map, 64, 32, wrapX: true);
         var clamped = Resampler.Resize(map, 64, 32, wrapX: false);
@@ -37,7 +39,9 @@ public class ImagingTests
     {
         var map = new Raster(8, 4, 1);
         for (int x = 0; x < 8; x++)
+        {
             map[x, 2] = x;
+        }
 
         var (west, east) = Hemispheres.Split(map);
 

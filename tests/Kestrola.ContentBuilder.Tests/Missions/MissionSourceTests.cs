@@ -90,7 +90,10 @@ public class MissionSourceTests
     {
         MissionSource s;
         using (var reader = new StreamReader(RepositoryContent.Path("missions/missions.txt"), Encoding.UTF8))
+        {
             s = MissionSource.Read(reader, "missions.txt");
+        }
+
         Assert.Empty(s.Problems);
         Assert.Equal(MissionCatalogue.Write(s.Records), File.ReadAllText(RepositoryContent.Path("builtin/" + MissionCatalogue.FileName)));
         var sources = File.ReadAllText(RepositoryContent.Path("builtin/" + MissionSourcesText.FileName));

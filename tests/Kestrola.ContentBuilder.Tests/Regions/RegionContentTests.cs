@@ -55,7 +55,9 @@ public class RegionContentTests
             var (lat, lon) = RilleTracer.Geo(0, 0, s * Math.Cos(Math.PI / 4), s * Math.Sin(Math.PI / 4));
             int x = (int)((lon + 180) / 360 * 3600), y = (int)((90 - lat) / 180 * 1800);
             for (int c = 0; c < 3; c++)
+            {
                 map[x, y, c] = 40;
+            }
         }
         var course = RilleTracer.Trace(new GlobeSampler(map), 0, 0, 80);
         Assert.All(course, p => Assert.True(Math.Abs(p.Lat - p.Lon) < 0.15, $"({p.Lat}, {p.Lon}) is off the line"));

@@ -41,7 +41,10 @@ public sealed class RegionEndToEndTests : IDisposable
         {
             var dir = Directory.CreateDirectory(Path.Combine(m_Folder, "bundles", key)).FullName;
             foreach (var (name, bytes) in files)
+            {
                 File.WriteAllBytes(Path.Combine(dir, name), bytes);
+            }
+
             File.WriteAllBytes(Path.Combine(dir, Manifest.FileName), Manifest.Write(key, kind, files));
         }
         m_Server = new LoopbackServer(m_Folder);
@@ -115,7 +118,10 @@ public sealed class RegionEndToEndTests : IDisposable
         Ado.UnloadHighResScene();
         StepUntil(() => Objects.FindObjectsOfType<Tile>(includeInactive: true).Count == 0, "the region's tiles stayed");
         for (var i = 0; i < 5; i++)
+        {
             m_Host.Step();
+        }
+
         Assert.Null(m_Host.Engine.Scenes.GetSceneByName("Loader_TestCase1"));
         Assert.Equal(0, m_Host.Engine.Content!.LoadsInFlight);
         Assert.Equal(0, Gc.RegionSphereMarkerGroup!.Transform.ChildCount);

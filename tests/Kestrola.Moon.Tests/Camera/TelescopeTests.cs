@@ -7,7 +7,7 @@ namespace Kestrola.Moon.Tests.Camera;
 
 public class TelescopeTests : CameraFixture
 {
-    private static readonly Vector3 NearSideCentre = new(100, 0, 0);
+    private static readonly Vector3 s_NearSideCentre = new(100, 0, 0);
 
     private (FakeCameraHost Host, RotatingCamera Telescope, EngineCamera Camera, MirrorFlipCamera Mirror) Telescope(bool mirrorH, bool mirrorV)
     {
@@ -41,7 +41,7 @@ public class TelescopeTests : CameraFixture
         rc.m_mobile = touch;
         var forward = rc.Transform.Forward;
         mirror.OnPreCull(camera);
-        var before = camera.WorldToScreenPoint(NearSideCentre);
+        var before = camera.WorldToScreenPoint(s_NearSideCentre);
 
         if (touch)
         {
@@ -54,7 +54,7 @@ public class TelescopeTests : CameraFixture
 
         Play();
         mirror.OnPreCull(camera);
-        var after = camera.WorldToScreenPoint(NearSideCentre);
+        var after = camera.WorldToScreenPoint(s_NearSideCentre);
 
         Assert.Equal(MathF.Sign(dx), MathF.Sign(MathF.Round(after.X - before.X, 2)));
         Assert.Equal(MathF.Sign(dy), MathF.Sign(MathF.Round(after.Y - before.Y, 2)));

@@ -4,7 +4,7 @@ namespace Kestrola.Moon.Tests.Content;
 
 public class FeatureCatalogueTests
 {
-    private static readonly Lazy<FeatureCatalogue> Committed =
+    private static readonly Lazy<FeatureCatalogue> s_Committed =
         new(() => FeatureCatalogue.Load(RepositoryContent.Path("builtin/" + FeatureCatalogue.FileName)));
 
     private const string Good = "Tycho\tAA\t-43.2958\t348.7847\t85 km\t85.2938\tTycho Brahe; Danish astronomer (1546-1601).\t6163\tcrater";
@@ -12,8 +12,8 @@ public class FeatureCatalogueTests
     [Fact]
     public void CommittedCatalogueLoadsAllFeaturesWithoutErrors()
     {
-        Assert.Empty(Committed.Value.Errors);
-        Assert.Equal(9049, Committed.Value.Records.Count);
+        Assert.Empty(s_Committed.Value.Errors);
+        Assert.Equal(9049, s_Committed.Value.Records.Count);
     }
 
     [Theory]
@@ -35,12 +35,12 @@ public class FeatureCatalogueTests
     [InlineData("OC", 1)]
     [InlineData("AL", 1)]
     public void CommittedCatalogueHasTheGazetteersCountPerCode(string code, int count) =>
-        Assert.Equal(count, Committed.Value.Records.Count(r => r.TypeCode == code));
+        Assert.Equal(count, s_Committed.Value.Records.Count(r => r.TypeCode == code));
 
     [Fact]
     public void TychoReadsAsTheInformationPanelShowsIt()
     {
-        var tycho = Assert.Single(Committed.Value.Records, r => r.Name == "Tycho");
+        var tycho = Assert.Single(s_Committed.Value.Records, r => r.Name == "Tycho");
 
         Assert.Equal(new FeatureRecord("Tycho", "AA", -43.2958f, 348.7847f, "85 km", 85.2938f,
             "Tycho Brahe; Danish astronomer (1546-1601).", 6163, "crater"), tycho);
@@ -49,8 +49,8 @@ public class FeatureCatalogueTests
     [Fact]
     public void CommittedCatalogueKeepsDiacriticsAndEastLongitudes()
     {
-        Assert.Contains(Committed.Value.Records, r => r.Name == "Schrödinger");
-        Assert.All(Committed.Value.Records, r => Assert.InRange(r.Longitude, 0f, 359.99999f));
+        Assert.Contains(s_Committed.Value.Records, r => r.Name == "Schrödinger");
+        Assert.All(s_Committed.Value.Records, r => Assert.InRange(r.Longitude, 0f, 359.99999f));
     }
 
     public static TheoryData<string, string> BadLines() => new()

@@ -12,7 +12,10 @@ internal static class Angles
     {
         double d = (a - b) % 360.0;
         if (d > 180.0)
+        {
             d -= 360.0;
+        }
+
         return d <= -180.0 ? d + 360.0 : d;
     }
 }

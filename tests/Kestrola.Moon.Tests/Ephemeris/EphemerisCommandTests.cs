@@ -7,7 +7,7 @@ using static Angles;
 
 public class EphemerisCommandTests
 {
-    private static readonly string[] NamedFields =
+    private static readonly string[] s_NamedFields =
     [
         "illuminatedFraction", "librationLongitude", "librationLatitude", "librationLongitudeTopocentric",
         "librationLatitudeTopocentric", "positionAngle", "positionAngleTopocentric", "sunSelenographicLongitude",
@@ -23,8 +23,10 @@ public class EphemerisCommandTests
         Assert.Equal("2024-03-25T12:00:00", root.GetProperty("utc").GetString());
         Assert.Equal(50.96116f, root.GetProperty("lat").GetSingle());
         Assert.Equal(10.321025f, root.GetProperty("lonEast").GetSingle());
-        foreach (string name in NamedFields)
+        foreach (string name in s_NamedFields)
+        {
             Assert.Equal(JsonValueKind.Number, root.GetProperty(name).ValueKind);
+        }
 
         float[] v = root.GetProperty("MoonValues").EnumerateArray().Select(e => e.GetSingle()).ToArray();
         Assert.Equal(28, v.Length);
@@ -50,9 +52,13 @@ public class EphemerisCommandTests
         for (int i = 0; i < expected.Length; i++)
         {
             if (i is 2 or 6)
+            {
                 Assert.Equal(expected[i] < 0 ? expected[i] + 6.2831855f : expected[i], printed[i]);
+            }
             else
+            {
                 Assert.Equal(expected[i], printed[i]);
+            }
         }
 
         Assert.InRange(printed[2], 0f, 6.2831855f);

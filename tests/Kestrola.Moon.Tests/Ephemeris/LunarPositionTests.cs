@@ -17,7 +17,10 @@ public class LunarPositionTests
         float[] el = m_Moon.bahnkonst(0f);
         double[] expected = [297.8502, 93.2721, 357.5291, 134.96341, 218.31645];
         for (int i = 0; i < expected.Length; i++)
+        {
             Assert.Equal(expected[i], Deg(el[i]), 1e-4);
+        }
+
         Assert.Equal(1f, m_Moon.stoerungen(0f, el[0], el[1], el[2], el[3], el[4])[3]);
     }
 
@@ -83,7 +86,9 @@ public class LunarPositionTests
         }
 
         foreach (var r in LunarPeriodicTerms.Latitude)
+        {
             sb += r.Latitude * Math.Pow(e, Math.Abs(r.M)) * Math.Sin(R(r.D * d + r.M * m + r.Mm * mm + r.F * f));
+        }
 
         sl += 3958 * Math.Sin(R(a1)) + 1962 * Math.Sin(R(l1 - f)) + 318 * Math.Sin(R(a2));
         sb += -2235 * Math.Sin(R(l1)) + 382 * Math.Sin(R(a3)) + 175 * Math.Sin(R(a1 - f)) + 175 * Math.Sin(R(a1 + f))

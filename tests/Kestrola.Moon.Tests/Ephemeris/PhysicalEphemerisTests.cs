@@ -6,7 +6,7 @@ using static Angles;
 public class PhysicalEphemerisTests
 {
     private const float T = LunarPositionTests.T1992;
-    private static readonly float I = Rad(1.54242);
+    private static readonly float s_I = Rad(1.54242);
     private readonly Moon m_Moon = new();
 
     [Fact]
@@ -27,7 +27,7 @@ public class PhysicalEphemerisTests
     public void OpticalAndPhysicalLibrationAndPositionAngleOf1992April12()
     {
         float node = Rad(274.400656), dpsi = Rad(0.004610);
-        float[] o = m_Moon.optischeLibration(Rad(133.167265), Rad(-3.229126), dpsi, node, I, Rad(219.889721));
+        float[] o = m_Moon.optischeLibration(Rad(133.167265), Rad(-3.229126), dpsi, node, s_I, Rad(219.889721));
         // W enters only through its sine and cosine and is left unreduced.
         Assert.Equal(0.0, DegreesApart(Deg(o[3]), 218.762), 1e-3);
         Assert.Equal(218.684, Deg(o[2]), 1e-3);
@@ -39,7 +39,7 @@ public class PhysicalEphemerisTests
         Assert.Equal(-0.025, Deg(p[0]), 1e-3);
         Assert.Equal(0.006, Deg(p[1]), 1e-3);
 
-        float axis = m_Moon.poswachse(I, Rad(134.688470), rho, sigma, Rad(23.440636), o[1] + p[1], node, dpsi);
+        float axis = m_Moon.poswachse(s_I, Rad(134.688470), rho, sigma, Rad(23.440636), o[1] + p[1], node, dpsi);
         Assert.Equal(15.08, Deg(axis), 5e-3);
     }
 

@@ -5,20 +5,20 @@ using static Angles;
 
 public class TransformsTests
 {
-    private static readonly float Obliquity = Rad(23.4392911);
+    private static readonly float s_Obliquity = Rad(23.4392911);
     private readonly Moon m_Moon = new();
 
     [Fact]
     public void PolluxBetweenEquatorAndEcliptic()
     {
         float ra = Rad(116.328942), de = Rad(28.026183);
-        foreach (float[] ecl in new[] { m_Moon.ekliptikkoordinaten(ra, de, Obliquity), m_Moon.eklkoord(ra, de, Obliquity) })
+        foreach (float[] ecl in new[] { m_Moon.ekliptikkoordinaten(ra, de, s_Obliquity), m_Moon.eklkoord(ra, de, s_Obliquity) })
         {
             Assert.Equal(113.215630, Deg(ecl[0]), 1e-4);
             Assert.Equal(6.684170, Deg(ecl[1]), 1e-4);
         }
 
-        float[] eq = m_Moon.aequatorkoordinaten(Rad(113.215630), Rad(6.684170), Obliquity);
+        float[] eq = m_Moon.aequatorkoordinaten(Rad(113.215630), Rad(6.684170), s_Obliquity);
         Assert.Equal(116.328942, Deg(eq[0]), 1e-4);
         Assert.Equal(28.026183, Deg(eq[1]), 1e-4);
     }
@@ -30,13 +30,13 @@ public class TransformsTests
     [InlineData(300)]
     public void ArctangentsKeepTheQuadrantOfTheDenominatorOnly(double longitude)
     {
-        float[] eq = m_Moon.aequatorkoordinaten(Rad(longitude), 0f, Obliquity);
+        float[] eq = m_Moon.aequatorkoordinaten(Rad(longitude), 0f, s_Obliquity);
         double ra = Deg(eq[0]);
         Assert.InRange(ra, -90.0, 270.0);
         Assert.Equal(0.0, DegreesApart(ra, longitude), 3.0);
 
         // The Sun's own form is the same transform for a body on the ecliptic.
-        float[] sun = m_Moon.Sonne_RA_DE(Rad(longitude), Obliquity);
+        float[] sun = m_Moon.Sonne_RA_DE(Rad(longitude), s_Obliquity);
         Assert.Equal(eq[0], sun[0], 1e-5f);
         Assert.Equal(eq[1], sun[1], 1e-5f);
     }

@@ -6,7 +6,7 @@ namespace Kestrola.Moon.Tests.Missions;
 
 public class MissionCatalogueTests
 {
-    private static readonly MissionCatalogue Shipped = MissionCatalogue.Load(RepositoryContent.Path("builtin/" + MissionCatalogue.FileName));
+    private static readonly MissionCatalogue s_Shipped = MissionCatalogue.Load(RepositoryContent.Path("builtin/" + MissionCatalogue.FileName));
 
     private static string Line(int number, string designator, string start = "16.7.1969", string lat = "0.674", string name = "Apollo 11")
     {
@@ -71,8 +71,8 @@ public class MissionCatalogueTests
     [Fact]
     public void TheShippedRecordsCoverTheFlightsToTheMoonFrom1959To2025()
     {
-        Assert.Empty(Shipped.Errors);
-        var r = Shipped.Records;
+        Assert.Empty(s_Shipped.Errors);
+        var r = s_Shipped.Records;
         Assert.True(r.Count >= 60, $"{r.Count} records");
         Assert.Equal(Enumerable.Range(1, r.Count), r.Select(x => x.Number));
         Assert.Equal(["Luna 1", "Pioneer 4", "Luna 2", "Luna 3"], r.Take(4).Select(x => x.Name));
@@ -80,7 +80,10 @@ public class MissionCatalogueTests
         Assert.Equal(r.Select(x => x.Start).Order(), r.Select(x => x.Start));
         Assert.Equal(r.Count, r.Select(x => x.Designator).Distinct().Count());
         foreach (var state in new[] { "USSR", "USA", "Japan", "ESA", "China", "India", "Israel", "South Korea", "Russia" })
+        {
             Assert.Contains(state, r.Select(x => x.State));
+        }
+
         Assert.Contains(r, x => x.Fields[9].StartsWith("Failure", StringComparison.Ordinal) && x.ArrivalKind == "Crash");
         Assert.Equal(6, r.Count(x => x.Fields[16].Length > 0));
         Assert.All(r, x => Assert.True(x.Fields[10].Length is > 0 and <= 600, $"{x.Name}: summary of {x.Fields[10].Length}"));
@@ -93,7 +96,7 @@ public class MissionCatalogueTests
     {
         var catalogue = FeatureCatalogue.Load(RepositoryContent.Path("builtin/features.tsv"));
         var landingSites = catalogue.Records.Where(f => f.TypeCode == "LF").ToList();
-        var named = Shipped.Records.Where(x => x.Site.Length > 0).ToList();
+        var named = s_Shipped.Records.Where(x => x.Site.Length > 0).ToList();
         // The gazetteer names the sites of the first crewed landing and of the Chinese landers.
         Assert.Superset(
             new HashSet<string> { "Statio Tranquillitatis", "Guang Han Gong", "Statio Tianhe", "Statio Tianchuan" },

@@ -31,7 +31,9 @@ public class PhaseInstantTests
         for (var t = expected.AddHours(-6); t < expected.AddHours(6) && crossing is null; t = t.AddMinutes(1))
         {
             if (Past(t) < 0 && Past(t.AddMinutes(1)) >= 0)
+            {
                 crossing = t.AddMinutes(1);
+            }
         }
 
         Assert.NotNull(crossing);

@@ -56,7 +56,10 @@ public class RiseSetTests
         var day = MoonRiseSet.Find(moon, place, from, to);
         double highest = double.MinValue;
         for (var t = from; t < to; t = t.AddMinutes(1))
+        {
             highest = Math.Max(highest, MoonSky.CentreAltitude(MoonSky.Values(moon, t, place), place.Latitude));
+        }
+
         Assert.Equal(highest, day.TransitAltitude, 0.02);
         Assert.Equal(44.38, day.TransitAltitude, 0.1);
     }
@@ -82,11 +85,20 @@ public class RiseSetTests
             var v = MoonSky.Values(moon, t, place);
             double a = MoonSky.UpperLimbAltitude(v, place.Latitude), h = MoonSky.HourAngle(v);
             if (rise is null && pa < 0 && a >= 0)
+            {
                 rise = Between(prev, pa, a);
+            }
+
             if (set is null && pa >= 0 && a < 0)
+            {
                 set = Between(prev, pa, a);
+            }
+
             if (transit is null && ph < 0 && h >= 0 && h - ph < 90)
+            {
                 transit = Between(prev, ph, h);
+            }
+
             prev = t;
             pa = a;
             ph = h;
@@ -111,6 +123,8 @@ public class RiseSetTests
     {
         Assert.True(expected.HasValue == actual.HasValue, $"{what}: expected {expected?.ToString("o") ?? "none"}, got {actual?.ToString("o") ?? "none"}");
         if (expected is { } e && actual is { } a)
+        {
             Assert.True(Math.Abs((a - e).TotalSeconds) <= seconds, $"{what}: expected {e:o}, got {a:o}");
+        }
     }
 }

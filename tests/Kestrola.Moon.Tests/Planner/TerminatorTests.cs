@@ -9,7 +9,7 @@ public class TerminatorTests
         new(name, code, lat, lon, km + " km", km, "", 1, code == "ME" ? "mare" : "crater");
 
     // Sub-solar point 80° E on the equator: the evening terminator runs along 170° E, the morning one along 350° E.
-    private static readonly FeatureRecord[] Fixture =
+    private static readonly FeatureRecord[] s_Fixture =
     [
         Feature("Morning six", 0f, 356f, 40f),          // 84° from the sub-solar point: Sun 6°
         Feature("Morning low", 0f, 350.2f, 20f),        // Sun 0.2°
@@ -24,7 +24,7 @@ public class TerminatorTests
     [Fact]
     public void FeaturesWithTheSun0To12DegreesHighOnTheNearSideLargestFirst()
     {
-        var list = Terminator.Along(Fixture, 80, 0, 0, 0, group => group != LabelGroups.GroupOfCode("ME"));
+        var list = Terminator.Along(s_Fixture, 80, 0, 0, 0, group => group != LabelGroups.GroupOfCode("ME"));
         Assert.Equal(["Morning high", "Morning six", "Morning low"], list.Select(x => x.Feature.Name));
         Assert.Equal([11.9, 6.0, 0.2], list.Select(x => Math.Round(x.SunAltitude, 2)));
         Assert.All(list, x => Assert.True(x.Morning));
@@ -33,7 +33,7 @@ public class TerminatorTests
     [Fact]
     public void SwitchingALabelGroupOnBringsItsFeaturesIn()
     {
-        var list = Terminator.Along(Fixture, 80, 0, 0, 0, _ => true);
+        var list = Terminator.Along(s_Fixture, 80, 0, 0, 0, _ => true);
         Assert.Equal("Dark sea", list[0].Feature.Name);
     }
 
@@ -41,7 +41,7 @@ public class TerminatorTests
     public void LibrationThatTurnsTheFarSideIntoViewBringsItsFeaturesIn()
     {
         // Seen from above 100° E the evening terminator at 170° E is on the near side, the morning one is not.
-        var list = Terminator.Along(Fixture, 80, 0, 100, 0, _ => true);
+        var list = Terminator.Along(s_Fixture, 80, 0, 100, 0, _ => true);
         var only = Assert.Single(list);
         Assert.Equal("Evening far side", only.Feature.Name);
         Assert.False(only.Morning);
@@ -56,6 +56,8 @@ public class TerminatorTests
         var list = Terminator.Along([Feature("Pole", lat, 0f, 10f)], 30, subSolarLatitude, 0, 0, _ => true);
         Assert.True(listed == (list.Count == 1), reason);
         if (listed)
+        {
             Assert.Equal(1.54, list[0].SunAltitude, 1e-6);
+        }
     }
 }

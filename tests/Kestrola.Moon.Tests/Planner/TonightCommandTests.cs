@@ -6,7 +6,7 @@ using Kestrola.Moon.Tests.Content;
 
 public class TonightCommandTests
 {
-    private static readonly DateTime Now = new(2026, 12, 24, 21, 30, 0, DateTimeKind.Utc);
+    private static readonly DateTime s_Now = new(2026, 12, 24, 21, 30, 0, DateTimeKind.Utc);
 
     private static string Catalogue => RepositoryContent.Path(Path.Combine("builtin", "features.tsv"));
 
@@ -79,7 +79,7 @@ public class TonightCommandTests
     {
         var tokyo = TonightText.FixedZone(TimeSpan.FromHours(9));
         var stdout = new StringWriter();
-        var code = TonightCommand.Run(["--lat", "35.68", "--lon-east", "139.77", "--json"], stdout, new StringWriter(), () => Now, tokyo, Catalogue);
+        var code = TonightCommand.Run(["--lat", "35.68", "--lon-east", "139.77", "--json"], stdout, new StringWriter(), () => s_Now, tokyo, Catalogue);
         Assert.Equal(0, code);
         using var doc = JsonDocument.Parse(stdout.ToString());
         // 21:30 UTC is already the next morning in Tokyo.
@@ -92,7 +92,7 @@ public class TonightCommandTests
     {
         var stdout = new StringWriter();
         var stderr = new StringWriter();
-        int code = TonightCommand.Run(args, stdout, stderr, () => Now, TimeZoneInfo.Utc, Catalogue);
+        int code = TonightCommand.Run(args, stdout, stderr, () => s_Now, TimeZoneInfo.Utc, Catalogue);
         return (code, stdout.ToString().Replace("\r", "", StringComparison.Ordinal), stderr.ToString());
     }
 }

@@ -11,7 +11,7 @@ namespace Kestrola.Moon.Tests.UI;
 public sealed class TonightPanelTests : IDisposable
 {
     // A first-quarter evening: 2024-03-17, 22:00 at UTC+01:00.
-    private static readonly DateTime Evening = new(2024, 3, 17, 21, 0, 0, DateTimeKind.Utc);
+    private static readonly DateTime s_Evening = new(2024, 3, 17, 21, 0, 0, DateTimeKind.Utc);
 
     private readonly HeadlessHost m_Host = new();
     private readonly GuiControl m_Gc;
@@ -22,8 +22,8 @@ public sealed class TonightPanelTests : IDisposable
         m_Gc = Content.StartSceneRun.Open(m_Host, null);
         m_Gc.GuiCommand("LoadMoon2K");
         var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!;
-        moon.Clock = new FixedClock(Evening, TonightText.FixedZone(TimeSpan.FromHours(1)));
-        moon.MoonDate = Evening;
+        moon.Clock = new FixedClock(s_Evening, TonightText.FixedZone(TimeSpan.FromHours(1)));
+        moon.MoonDate = s_Evening;
         moon.MoonCalculation();
         Click("ToggleTonight");
     }
@@ -95,13 +95,13 @@ public sealed class TonightPanelTests : IDisposable
         Click("LibrationChartDay13");
         // The date slider moved, and the view driver with it.
         Assert.Equal(13f / 40f, m_Gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!.LightSlider!.Value);
-        Assert.Equal(Evening.AddDays(-7), m_Gc.TonightChosenUtc(), TimeSpan.FromSeconds(1));
+        Assert.Equal(s_Evening.AddDays(-7), m_Gc.TonightChosenUtc(), TimeSpan.FromSeconds(1));
         Assert.Equal(new DateOnly(2024, 3, 10), m_Gc.LastTonightReport!.LocalDate);
         Assert.Equal("<b>Tonight, Sun 10 Mar 2024</b>", m_Gc.TonightHeading!.Value);
         // The chosen point is drawn larger; the chart's range stays where it was.
         Assert.Equal(new Vector2(12, 12), m_Gc.LibrationChartDays[13].RectTransform.SizeDelta);
         Assert.Equal(new Vector2(8, 8), m_Gc.LibrationChartDays[20].RectTransform.SizeDelta);
-        Assert.Equal(Evening.AddDays(-20), m_Gc.LibrationChartDaysShown[0].Utc);
+        Assert.Equal(s_Evening.AddDays(-20), m_Gc.LibrationChartDaysShown[0].Utc);
     }
 
     [Fact]
@@ -155,7 +155,7 @@ public sealed class TonightPanelTests : IDisposable
         moon.LightSlider!.Value = 1f;
         m_Host.Step();
         Assert.Equal("<b>Tonight, Sat 6 Apr 2024</b>", m_Gc.TonightHeading!.Value);
-        Assert.Equal(Evening.AddDays(20), m_Gc.LastTonightReport!.InstantUtc, TimeSpan.FromSeconds(1));
+        Assert.Equal(s_Evening.AddDays(20), m_Gc.LastTonightReport!.InstantUtc, TimeSpan.FromSeconds(1));
     }
 
     private void WaitForLabels()

@@ -9,7 +9,7 @@ namespace Kestrola.Platform.Raylib.Tests.UI;
 
 public sealed class UiScreenshotTests(UiWindowFixture window) : IClassFixture<UiWindowFixture>
 {
-    private static readonly Color Backdrop = new(40, 46, 58, 255);
+    private static readonly Color s_Backdrop = new(40, 46, 58, 255);
 
     private static (HeadlessHost Host, EventSystem Ui, UiRenderer Renderer) Start(UiWindowFixture window, int w, int h)
     {
@@ -37,7 +37,7 @@ public sealed class UiScreenshotTests(UiWindowFixture window) : IClassFixture<Ui
         host.Step();
 
         var path = Path.Combine(UiWindowFixture.ScreenshotDirectory(), $"ui-panel-{w}x{h}.png");
-        using var shot = UiCapture.Draw(w, h, Backdrop, () => renderer.DrawScreen(ui, w, h), path);
+        using var shot = UiCapture.Draw(w, h, s_Backdrop, () => renderer.DrawScreen(ui, w, h), path);
 
         // The apply button shows its colour at its centre.
         var apply = panel.Apply.GameObject.GetComponent<RectTransform>()!.GetScreenRect();

@@ -16,9 +16,9 @@ public sealed class UiWorldLabelTests(UiWindowFixture window) : IClassFixture<Ui
 {
     private const int W = 1280;
     private const int H = 800;
-    private static readonly Vector4 Blue = new(0, 0.6666667f, 1, 1);
-    private static readonly Vector4 White = Vector4.One;
-    private static readonly Vector4 Yellow = new(0.8627451f, 0.8627451f, 0, 1);
+    private static readonly Vector4 s_Blue = new(0, 0.6666667f, 1, 1);
+    private static readonly Vector4 s_White = Vector4.One;
+    private static readonly Vector4 s_Yellow = new(0.8627451f, 0.8627451f, 0, 1);
 
     private enum Facing
     {
@@ -91,14 +91,14 @@ public sealed class UiWorldLabelTests(UiWindowFixture window) : IClassFixture<Ui
         var globe = new GameObject("Globe");
         globe.AddComponent<MeshCollider>().SharedMesh = Primitives.UvSphere(100, 64, 32, hemispheres: false);
 
-        var imbrium = Label(cam, "Mare Imbrium", OnGlobe(-16, 33), Facing.Front, Blue);
-        var tycho = Label(cam, "Tycho", OnGlobe(-11, -43), Facing.Front, White, background: true);
-        var copernicus = Label(cam, "Copernicus", OnGlobe(-20, 10), Facing.TowardCameraMirrored, White, background: true);
+        var imbrium = Label(cam, "Mare Imbrium", OnGlobe(-16, 33), Facing.Front, s_Blue);
+        var tycho = Label(cam, "Tycho", OnGlobe(-11, -43), Facing.Front, s_White, background: true);
+        var copernicus = Label(cam, "Copernicus", OnGlobe(-20, 10), Facing.TowardCameraMirrored, s_White, background: true);
         var apenninus = Label(cam, "Montes Apenninus", OnGlobe(-1, 19), Facing.TowardCameraMirrored, new Vector4(0, 1, 0.19607843f, 1));
-        var plato = Label(cam, "Plato (not mirrored)", OnGlobe(-9, 51), Facing.TowardCamera, Yellow);
-        var farSide = Label(cam, "Far side", OnGlobe(179, 0), Facing.Front, Yellow);
-        Label(cam, "Mare Crisium", OnGlobe(55, 17), Facing.TowardCameraMirrored, Blue);
-        Label(cam, "Mare Tranquillitatis", OnGlobe(28, 6), Facing.Front, Blue);
+        var plato = Label(cam, "Plato (not mirrored)", OnGlobe(-9, 51), Facing.TowardCamera, s_Yellow);
+        var farSide = Label(cam, "Far side", OnGlobe(179, 0), Facing.Front, s_Yellow);
+        Label(cam, "Mare Crisium", OnGlobe(55, 17), Facing.TowardCameraMirrored, s_Blue);
+        Label(cam, "Mare Tranquillitatis", OnGlobe(28, 6), Facing.Front, s_Blue);
         host.Step();
 
         var path = Path.Combine(UiWindowFixture.ScreenshotDirectory(), "ui-world-labels.png");

@@ -5,7 +5,7 @@ namespace Kestrola.Platform.Tests.UI;
 
 public class DropdownTests : UiFixture
 {
-    private static readonly Vector2 OnDropdown = new(640, 400);
+    private static readonly Vector2 s_OnDropdown = new(640, 400);
     private readonly Dropdown m_Dropdown;
     private readonly List<int> m_Changes = [];
 
@@ -21,7 +21,7 @@ public class DropdownTests : UiFixture
     [Fact]
     public void ChoosingAnOptionFromTheOpenListSetsTheValue()
     {
-        Tap(OnDropdown);
+        Tap(s_OnDropdown);
         Assert.True(m_Dropdown.IsExpanded);
         Tap(Item(2));
         Assert.False(m_Dropdown.IsExpanded);
@@ -37,7 +37,7 @@ public class DropdownTests : UiFixture
         button.GameObject.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(-400, 0);
         var clicks = 0;
         button.OnClick.AddListener(() => clicks++);
-        Tap(OnDropdown);
+        Tap(s_OnDropdown);
         Tap(new Vector2(240, 400));
         Assert.False(m_Dropdown.IsExpanded);
         Assert.Equal(0, clicks);

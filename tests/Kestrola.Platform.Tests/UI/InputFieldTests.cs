@@ -6,7 +6,7 @@ namespace Kestrola.Platform.Tests.UI;
 
 public class InputFieldTests : UiFixture
 {
-    private static readonly Vector2 Centre = new(640, 400);
+    private static readonly Vector2 s_Centre = new(640, 400);
     private readonly List<string> m_Changes = [];
     private readonly List<string> m_Ends = [];
 
@@ -23,7 +23,7 @@ public class InputFieldTests : UiFixture
     public void TypingBackspaceAndCaretMovesEditTheText()
     {
         var f = NewField();
-        Tap(Centre);
+        Tap(s_Centre);
         Assert.True(f.IsFocused);
         Type("abc");
         KeyTap(KeyCode.Backspace);
@@ -48,7 +48,7 @@ public class InputFieldTests : UiFixture
     {
         var f = NewField();
         f.Text = "Mare Imbrium";
-        Tap(Centre);
+        Tap(s_Centre);
         KeyTap(KeyCode.Home);
         for (var i = 0; i < 4; i++)
         {
@@ -68,7 +68,7 @@ public class InputFieldTests : UiFixture
     public void CopyCutAndPasteGoThroughTheClipboard()
     {
         var f = NewField(limit: 8);
-        Tap(Centre);
+        Tap(s_Centre);
         Ui.Clipboard.SetText("line one\r\nline two");
         KeyTap(KeyCode.V, KeyCode.LeftControl);
         Assert.Equal("line one", f.Text);
@@ -112,7 +112,7 @@ public class InputFieldTests : UiFixture
     public void ClickingElsewhereEndsTheEditOnce()
     {
         var f = NewField();
-        Tap(Centre);
+        Tap(s_Centre);
         Type("50.96116");
         Tap(new Vector2(10, 10));
         Tap(new Vector2(20, 10));

@@ -6,8 +6,8 @@ namespace Kestrola.Platform.Tests.UI;
 
 public class PointerTests : UiFixture
 {
-    private static readonly Vector2 OnButton = new(640, 400);
-    private static readonly Vector2 Beside = new(100, 100);
+    private static readonly Vector2 s_OnButton = new(640, 400);
+    private static readonly Vector2 s_Beside = new(100, 100);
     private readonly Canvas m_Canvas;
     private readonly Button m_Button;
     private readonly List<string> m_Log = [];
@@ -28,7 +28,7 @@ public class PointerTests : UiFixture
     {
         Frame(s =>
         {
-            s.SetMousePosition(OnButton);
+            s.SetMousePosition(s_OnButton);
             s.SetMouseButton(0, true);
             s.SetMouseButton(0, false);
         });
@@ -39,10 +39,10 @@ public class PointerTests : UiFixture
     [Fact]
     public void PressAndReleaseAcrossLongFramesGiveOneClick()
     {
-        Press(OnButton, dt: 2.5f);
+        Press(s_OnButton, dt: 2.5f);
         Frame(_ => { }, dt: 4f);
         Frame(_ => { }, dt: 0.001f);
-        Release(OnButton, dt: 3f);
+        Release(s_OnButton, dt: 3f);
         Frame(_ => { }, dt: 5f);
         Assert.Equal(["press", "release", "click"], m_Log);
     }
@@ -50,16 +50,16 @@ public class PointerTests : UiFixture
     [Fact]
     public void ReleaseAndPressAgainWithinOneFrameCountBothClicks()
     {
-        Press(OnButton);
+        Press(s_OnButton);
         Frame(s =>
         {
             s.SetMouseButton(0, false);
             s.SetMouseButton(0, true);
         });
-        Release(OnButton);
+        Release(s_OnButton);
 
         // Release, press, release again, all within one frame.
-        Press(OnButton);
+        Press(s_OnButton);
         Frame(s =>
         {
             s.SetMouseButton(0, false);
@@ -74,19 +74,19 @@ public class PointerTests : UiFixture
     [Fact]
     public void ReleasingBesideTheButtonIsNoClick()
     {
-        Press(OnButton);
-        Release(Beside);
-        Press(Beside);
-        Release(OnButton);
+        Press(s_OnButton);
+        Release(s_Beside);
+        Press(s_Beside);
+        Release(s_OnButton);
         Assert.Equal(["press", "release"], m_Log);
     }
 
     [Fact]
     public void ButtonHiddenWhileHeldIsStillReleased()
     {
-        Press(OnButton);
+        Press(s_OnButton);
         m_Button.GameObject.SetActive(false);
-        Release(OnButton);
+        Release(s_OnButton);
         m_Button.GameObject.SetActive(true);
         Assert.Equal(["press", "release"], m_Log);
         Assert.False(m_Button.IsPressed || m_Button.IsHovered);
@@ -96,9 +96,9 @@ public class PointerTests : UiFixture
     [Fact]
     public void ATouchTapClicksOnce()
     {
-        Frame(s => s.AddTouch(new Touch(3, OnButton, Vector2.Zero, TouchPhase.Began)));
-        Frame(s => s.AddTouch(new Touch(3, OnButton, Vector2.Zero, TouchPhase.Stationary)));
-        Frame(s => s.AddTouch(new Touch(3, OnButton, Vector2.Zero, TouchPhase.Ended)));
+        Frame(s => s.AddTouch(new Touch(3, s_OnButton, Vector2.Zero, TouchPhase.Began)));
+        Frame(s => s.AddTouch(new Touch(3, s_OnButton, Vector2.Zero, TouchPhase.Stationary)));
+        Frame(s => s.AddTouch(new Touch(3, s_OnButton, Vector2.Zero, TouchPhase.Ended)));
         Idle(2);
         Assert.Equal(1, Clicks);
     }
@@ -107,17 +107,17 @@ public class PointerTests : UiFixture
     public void ControlOnTopBlocksThoseBeneathButAPassThroughOverlayDoesNot()
     {
         var overlay = UiBuilder.CreateOverlay(m_Canvas.Transform, "NightModePanel", new Vector4(0, 0, 0, 0.6f));
-        Tap(OnButton);
+        Tap(s_OnButton);
         Assert.Equal(1, Clicks);
         Assert.Same(m_Button.GameObject, Ui.HoveredObject);
 
         var panel = UiBuilder.CreatePanel(m_Canvas.Transform, "Panel");
-        Tap(OnButton);
+        Tap(s_OnButton);
         Assert.Equal(1, Clicks);
         Assert.Same(panel.GameObject, Ui.HoveredObject);
 
         panel.GameObject.SetActive(false);
-        Tap(OnButton);
+        Tap(s_OnButton);
         Assert.Equal(2, Clicks);
         Assert.True(overlay.GameObject.ActiveInHierarchy);
     }
@@ -129,7 +129,7 @@ public class PointerTests : UiFixture
         var other = UiBuilder.CreateButton(top.Transform, "Other", "Other");
         var otherClicks = 0;
         other.OnClick.AddListener(() => otherClicks++);
-        Tap(OnButton);
+        Tap(s_OnButton);
         Assert.Equal((0, 1), (Clicks, otherClicks));
     }
 
@@ -141,7 +141,7 @@ public class PointerTests : UiFixture
         var beneathClicks = 0;
         beneath.OnClick.AddListener(() => beneathClicks++);
         m_Button.Interactable = false;
-        Tap(OnButton);
+        Tap(s_OnButton);
         Assert.Equal((0, 0), (Clicks, beneathClicks));
         Assert.Equal(m_Button.DisabledColor, m_Button.TargetGraphic!.Tint);
     }
@@ -150,24 +150,24 @@ public class PointerTests : UiFixture
     public void HoverAndPressTintTheTargetGraphic()
     {
         var bg = m_Button.TargetGraphic!;
-        MoveTo(OnButton);
+        MoveTo(s_OnButton);
         Assert.Equal(m_Button.HighlightedColor, bg.Tint);
-        Press(OnButton);
+        Press(s_OnButton);
         Assert.Equal(m_Button.PressedColor, bg.Tint);
-        Release(OnButton);
-        MoveTo(Beside);
+        Release(s_OnButton);
+        MoveTo(s_Beside);
         Assert.Equal(m_Button.NormalColor, bg.Tint);
     }
 
     [Fact]
     public void CameraIsToldWhenThePointerIsOverUi()
     {
-        MoveTo(OnButton);
+        MoveTo(s_OnButton);
         Assert.True(Ui.IsPointerOverUi);
-        MoveTo(Beside);
+        MoveTo(s_Beside);
         Assert.False(Ui.IsPointerOverUi);
         m_Canvas.GameObject.SetActive(false);
-        MoveTo(OnButton);
+        MoveTo(s_OnButton);
         Assert.False(Ui.IsPointerOverUi);
     }
 
@@ -178,7 +178,7 @@ public class PointerTests : UiFixture
         m_Button.OnClick.RemoveAllListeners();
         m_Button.OnClick.AddListener(() => throw new InvalidOperationException("boom"));
         m_Button.OnClick.AddListener(() => m_Log.Add("click"));
-        Tap(OnButton);
+        Tap(s_OnButton);
         Assert.Equal(1, Clicks);
         Assert.Contains(Engine.Log.Tail, l => l.Contains("boom", StringComparison.Ordinal));
     }

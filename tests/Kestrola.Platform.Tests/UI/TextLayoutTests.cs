@@ -6,7 +6,7 @@ namespace Kestrola.Platform.Tests.UI;
 // The headless measurer: 0.5 x size per character (bold 0.6), lines 1.2 x size.
 public class TextLayoutTests : EngineFixture
 {
-    private static readonly FixedAdvanceTextMeasurer Measurer = new();
+    private static readonly FixedAdvanceTextMeasurer s_Measurer = new();
 
     private static Text NewText(string value, int size = 10, Action<Text>? setup = null)
     {
@@ -15,7 +15,7 @@ public class TextLayoutTests : EngineFixture
         return t;
     }
 
-    private static TextLayoutResult Layout(Text t, float w, float h) => TextLayout.Layout(t, new Rect(0, 0, w, h), Measurer);
+    private static TextLayoutResult Layout(Text t, float w, float h) => TextLayout.Layout(t, new Rect(0, 0, w, h), s_Measurer);
 
     private static string Lines(TextLayoutResult r) =>
         string.Join("|", r.Runs.GroupBy(x => x.TopLeft.Y).Select(g => string.Concat(g.Select(x => x.Text)).TrimEnd()));
@@ -63,7 +63,7 @@ public class TextLayoutTests : EngineFixture
             x.HorizontalOverflow = HorizontalWrapMode.Overflow;
             x.VerticalOverflow = VerticalWrapMode.Overflow;
         });
-        var r = TextLayout.Layout(t, new Rect(-10, -5, 20, 10), Measurer);
+        var r = TextLayout.Layout(t, new Rect(-10, -5, 20, 10), s_Measurer);
         Assert.Equal(-47.5f, r.Bounds.XMin, 3);
         Assert.Equal(47.5f, r.Bounds.XMax, 3);
         Assert.False(r.Fits);

@@ -9,7 +9,10 @@ internal static class JsonText
     {
         using var stream = new MemoryStream();
         using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true, NewLine = "\n" }))
+        {
             body(writer);
+        }
+
         stream.WriteByte((byte)'\n');
         return stream.ToArray();
     }

@@ -13,7 +13,7 @@ internal static class SceneDescription
     public const string LibraryComponent = "Kestrola.Moon.App.MaterialLibrary";
 
     /// <summary>The material values before the program applies the user's texture and normal modes.</summary>
-    private static readonly (string Name, double Value)[] DefaultFloats =
+    private static readonly (string Name, double Value)[] s_DefaultFloats =
     [
         ("_NormalStrength", 1.0),
         ("_UseHeightColor", 0),
@@ -65,8 +65,11 @@ internal static class SceneDescription
         w.WriteString("_RampTex", "ramp");
         w.WriteEndObject();
         w.WriteStartObject("floats");
-        foreach (var (name, value) in DefaultFloats)
+        foreach (var (name, value) in s_DefaultFloats)
+        {
             w.WriteNumber(name, value);
+        }
+
         w.WriteEndObject();
         w.WriteStartArray("keywords");
         w.WriteEndArray();
@@ -105,7 +108,10 @@ internal static class SceneDescription
     {
         w.WriteStartArray(name);
         for (int i = 0; i < 3; i++)
+        {
             w.WriteNumberValue(value);
+        }
+
         w.WriteEndArray();
     }
 }

@@ -29,7 +29,9 @@ internal static class CatalogueWriter
             foreach (string f in fields)
             {
                 if (f.AsSpan().IndexOfAny('\t', '\n', '\r') >= 0)
+                {
                     throw new InvalidDataException($"feature {row.FeatureId}: a field holds a tab or line break");
+                }
             }
             text.AppendJoin('\t', fields).Append('\n');
         }

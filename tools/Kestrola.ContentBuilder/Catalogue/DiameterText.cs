@@ -12,7 +12,10 @@ internal static class DiameterText
     public static string Format(decimal km)
     {
         if (km <= 0)
+        {
             return "";
+        }
+
         decimal shown;
         if (km >= 10)
         {
@@ -23,11 +26,16 @@ internal static class DiameterText
             // Decimals that leave two significant digits: 1 for 1..10, 2 for 0.1..1, ...
             int decimals = 1;
             for (decimal limit = 1; km < limit && decimals < 6; limit /= 10)
+            {
                 decimals++;
+            }
+
             shown = Math.Round(km, decimals, MidpointRounding.AwayFromZero);
             // 9.96 rounds up to 10.0: show it as the whole number.
             if (shown >= 10)
+            {
                 shown = Math.Round(shown, 0, MidpointRounding.AwayFromZero);
+            }
         }
         return shown.ToString("0.######", CultureInfo.InvariantCulture) + " km";
     }

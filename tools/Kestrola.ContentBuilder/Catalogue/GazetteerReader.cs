@@ -14,13 +14,19 @@ internal static class GazetteerReader
         var lines = File.ReadAllLines(path, System.Text.Encoding.UTF8);
         string name = Path.GetFileName(path);
         if (lines.Length == 0 || lines[0].TrimStart('\uFEFF').TrimEnd('\r') != Header)
+        {
             throw new InvalidDataException($"{name} line 1: not the nomenclature header");
+        }
+
         var rows = new List<GazetteerRow>(lines.Length - 1);
         for (int i = 1; i < lines.Length; i++)
         {
             string line = lines[i].TrimEnd('\r');
             if (line.Length == 0)
+            {
                 continue;
+            }
+
             try
             {
                 rows.Add(Parse(line));
@@ -37,7 +43,10 @@ internal static class GazetteerReader
     {
         var f = line.Split('\t');
         if (f.Length != 8)
+        {
             throw new FormatException($"expected 8 fields, found {f.Length}");
+        }
+
         return new GazetteerRow(
             int.Parse(f[0], NumberStyles.None, CultureInfo.InvariantCulture),
             Text(f[1], "name"),

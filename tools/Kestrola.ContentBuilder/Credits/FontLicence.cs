@@ -29,7 +29,10 @@ internal static class FontLicence
             {
                 var record = span.Slice(12 + (t * 16), 16);
                 if (Encoding.ASCII.GetString(record[..4]) != "name")
+                {
                     continue;
+                }
+
                 int offset = (int)BinaryPrimitives.ReadUInt32BigEndian(record[8..]);
                 return Names(span[offset..]);
             }
@@ -56,7 +59,10 @@ internal static class FontLicence
             int length = BinaryPrimitives.ReadUInt16BigEndian(r[8..]);
             int offset = BinaryPrimitives.ReadUInt16BigEndian(r[10..]);
             if (platform != 3 || (language & 0xFF) != 0x09 || result.ContainsKey(id))
+            {
                 continue;
+            }
+
             result[id] = Encoding.BigEndianUnicode.GetString(table.Slice(strings + offset, length)).Replace("\r\n", "\n", StringComparison.Ordinal);
         }
         return result;

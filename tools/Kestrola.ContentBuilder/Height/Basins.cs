@@ -33,7 +33,10 @@ internal static class Basins
                 double sum = 0;
                 double m = mareWeight is null ? 1 : mareWeight[x, y];
                 foreach (var b in basins)
+                {
                     sum += b.HeightAt(p) * (b.Rim ? 1 : m);
+                }
+
                 field[x, y] = sum;
             }
         });
@@ -50,7 +53,9 @@ internal static class Basins
             double dot = (p.X * Centre.X) + (p.Y * Centre.Y) + (p.Z * Centre.Z);
             double r = Math.Acos(Math.Clamp(dot, -1, 1)) / Radius;
             if (r > 2)
+            {
                 return 0;
+            }
             // A bowl that flattens to nothing at 1.3 radii: cos² keeps it smooth at both ends.
             double bowl = r < 1.3 ? -Depth * Math.Pow(Math.Cos(r / 1.3 * Math.PI / 2), 2) : 0;
             double rim = Rim ? 0.35 * Depth * Math.Exp(-Math.Pow((r - 1) / 0.18, 2)) : 0;

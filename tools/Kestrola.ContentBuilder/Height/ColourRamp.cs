@@ -5,7 +5,7 @@ namespace Kestrola.ContentBuilder.Height;
 /// <summary>The height-colour ramp: low violet and blue, through green and yellow, to red and white at the top.</summary>
 internal static class ColourRamp
 {
-    private static readonly (double At, double R, double G, double B)[] Stops =
+    private static readonly (double At, double R, double G, double B)[] s_Stops =
     [
         (0.00, 48, 0, 96),
         (0.14, 40, 40, 200),
@@ -34,9 +34,12 @@ internal static class ColourRamp
     private static (double R, double G, double B) At(double t)
     {
         int k = 1;
-        while (k < Stops.Length - 1 && t > Stops[k].At)
+        while (k < s_Stops.Length - 1 && t > s_Stops[k].At)
+        {
             k++;
-        var (a, b) = (Stops[k - 1], Stops[k]);
+        }
+
+        var (a, b) = (s_Stops[k - 1], s_Stops[k]);
         double f = Math.Clamp((t - a.At) / (b.At - a.At), 0, 1);
         return (a.R + ((b.R - a.R) * f), a.G + ((b.G - a.G) * f), a.B + ((b.B - a.B) * f));
     }

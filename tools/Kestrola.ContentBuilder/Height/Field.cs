@@ -11,7 +11,10 @@ internal sealed class Field
     public Field(int width, int height, double[] values)
     {
         if (values.Length != width * height)
+        {
             throw new ArgumentException("The value count does not match the size.", nameof(values));
+        }
+
         Width = width;
         Height = height;
         Values = values;
@@ -39,7 +42,10 @@ internal sealed class Field
     {
         var result = new Field(Width, Height);
         for (int i = 0; i < Values.Length; i++)
+        {
             result.Values[i] = f(Values[i]);
+        }
+
         return result;
     }
 
@@ -47,7 +53,10 @@ internal sealed class Field
     {
         var result = new Field(a.Width, a.Height);
         for (int i = 0; i < a.Values.Length; i++)
+        {
             result.Values[i] = f(a.Values[i], b.Values[i]);
+        }
+
         return result;
     }
 }

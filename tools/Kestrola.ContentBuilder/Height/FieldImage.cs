@@ -11,7 +11,10 @@ internal static class FieldImage
         var raster = new Raster(field.Width, field.Height, 1);
         double scale = 255.0 / (high - low);
         for (int i = 0; i < field.Values.Length; i++)
+        {
             raster.Data[i] = (float)Math.Clamp((field.Values[i] - low) * scale, 0, 255);
+        }
+
         return raster;
     }
 
@@ -28,7 +31,10 @@ internal static class FieldImage
     {
         var field = new Field(raster.Width, raster.Height);
         for (int i = 0; i < field.Values.Length; i++)
+        {
             field.Values[i] = raster.Data[i * raster.Channels];
+        }
+
         return field;
     }
 }

@@ -20,9 +20,13 @@ internal static class Fourier
     {
         int n = re.Length;
         if ((n & (n - 1)) == 0)
+        {
             Radix2(re, im, sign);
+        }
         else
+        {
             Direct(re, im, sign);
+        }
     }
 
     private static void Radix2(double[] re, double[] im, int sign)
@@ -32,7 +36,10 @@ internal static class Fourier
         {
             int bit = n >> 1;
             for (; (j & bit) != 0; bit >>= 1)
+            {
                 j ^= bit;
+            }
+
             j ^= bit;
             if (i < j)
             {

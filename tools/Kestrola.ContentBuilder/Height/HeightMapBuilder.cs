@@ -38,7 +38,10 @@ internal static class HeightMapBuilder
     public static Parts Build(Raster normals, Raster albedo, IEnumerable<GazetteerRow> features)
     {
         if (albedo.Width != normals.Width || albedo.Height != normals.Height)
+        {
             albedo = Resampler.Resize(albedo, normals.Width, normals.Height, wrapX: true);
+        }
+
         int w = normals.Width, h = normals.Height;
 
         var (dx, dy) = NormalSlopes.FromNormalMap(normals);

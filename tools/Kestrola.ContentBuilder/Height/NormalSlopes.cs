@@ -44,11 +44,16 @@ internal static class NormalSlopes
             // A closed row cannot rise overall: what its steps add up to is drift in the map.
             mean /= w;
             for (int x = 0; x < w; x++)
+            {
                 dx[x, y] -= mean;
+            }
+
             if (y < h - 1)
             {
                 for (int x = 0; x < w; x++)
+                {
                     dy[x, y] = -0.5 * (north[x, y] + north[x, y + 1]);
+                }
             }
         }
         return (dx, dy);

@@ -22,9 +22,15 @@ internal static class PoissonIntegrator
             {
                 double v = dx[(x + w - 1) % w, y] - dx[x, y];
                 if (y > 0)
+                {
                     v += dy[x, y - 1];
+                }
+
                 if (y < h - 1)
+                {
                     v -= dy[x, y];
+                }
+
                 rhs[x, y] = v;
             }
         }
@@ -51,10 +57,15 @@ internal static class PoissonIntegrator
             {
                 var rows = part == 0 ? re : im;
                 for (int y = 0; y < h; y++)
+                {
                     column[y] = rows[y][k];
+                }
+
                 SolveTridiagonal(column, lambda);
                 for (int y = 0; y < h; y++)
+                {
                     rows[y][k] = column[y];
+                }
             }
         });
 
@@ -66,7 +77,10 @@ internal static class PoissonIntegrator
         });
         double mean = result.Values.Average();
         for (int i = 0; i < result.Values.Length; i++)
+        {
             result.Values[i] -= mean;
+        }
+
         return result;
     }
 
@@ -83,7 +97,10 @@ internal static class PoissonIntegrator
             {
                 double sum = 0;
                 for (int x = 0; x < w; x++)
+                {
                     sum += dy[x, y];
+                }
+
                 level += sum / w;
             }
         }
@@ -105,6 +122,8 @@ internal static class PoissonIntegrator
             b[y] = (b[y] + b[y - 1]) / denominator;
         }
         for (int y = n - 2; y >= 0; y--)
+        {
             b[y] -= c[y] * b[y + 1];
+        }
     }
 }

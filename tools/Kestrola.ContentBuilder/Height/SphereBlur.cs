@@ -35,10 +35,15 @@ internal static class SphereBlur
         int reach = (int)Math.Ceiling(3 * sy);
         var weights = new double[(2 * reach) + 1];
         for (int t = -reach; t <= reach; t++)
+        {
             weights[t + reach] = Math.Exp(-0.5 * t * t / (sy * sy));
+        }
+
         double total = weights.Sum();
         for (int t = 0; t < weights.Length; t++)
+        {
             weights[t] /= total;
+        }
 
         var result = new Field(w, h);
         Parallel.For(0, h, y =>
@@ -50,7 +55,9 @@ internal static class SphereBlur
                 var input = across.Values.AsSpan(row * w, w);
                 double weight = weights[t + reach];
                 for (int x = 0; x < w; x++)
+                {
                     output[x] += weight * input[x];
+                }
             }
         });
         return result;

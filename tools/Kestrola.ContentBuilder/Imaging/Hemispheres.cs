@@ -9,7 +9,10 @@ internal static class Hemispheres
     public static (Raster West, Raster East) Split(Raster map)
     {
         if (map.Width % 2 != 0)
+        {
             throw new ArgumentException("A map of odd width has no two equal halves.", nameof(map));
+        }
+
         return (map.CropColumns(0, map.Width / 2), map.CropColumns(map.Width / 2, map.Width / 2));
     }
 

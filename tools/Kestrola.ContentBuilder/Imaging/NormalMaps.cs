@@ -11,7 +11,10 @@ internal static class NormalMaps
     {
         var result = new Raster(source.Width, source.Height, 3, (float[])source.Data.Clone());
         for (int i = 0; i < result.Data.Length; i += 3)
+        {
             result.Data[i + 1] = 255 - result.Data[i + 1];
+        }
+
         Renormalise(result);
         return result;
     }

@@ -14,7 +14,10 @@ internal sealed class Raster
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(channels);
         if (data.Length != width * height * channels)
+        {
             throw new ArgumentException("The sample count does not match the size.", nameof(data));
+        }
+
         Width = width;
         Height = height;
         Channels = channels;
@@ -41,7 +44,10 @@ internal sealed class Raster
         var result = new Raster(width, Height, Channels);
         int rowIn = Width * Channels, rowOut = width * Channels;
         for (int y = 0; y < Height; y++)
+        {
             Array.Copy(Data, (y * rowIn) + (x0 * Channels), result.Data, y * rowOut, rowOut);
+        }
+
         return result;
     }
 
@@ -49,7 +55,10 @@ internal sealed class Raster
     public Raster JoinRight(Raster right)
     {
         if (right.Height != Height || right.Channels != Channels)
+        {
             throw new ArgumentException("Only pictures of the same height and channels join.", nameof(right));
+        }
+
         var result = new Raster(Width + right.Width, Height, Channels);
         int a = Width * Channels, b = right.Width * Channels;
         for (int y = 0; y < Height; y++)
@@ -65,7 +74,10 @@ internal sealed class Raster
     {
         var bytes = new byte[Data.Length];
         for (int i = 0; i < bytes.Length; i++)
+        {
             bytes[i] = (byte)Math.Clamp(MathF.Round(Data[i]), 0f, 255f);
+        }
+
         return bytes;
     }
 
@@ -73,7 +85,10 @@ internal sealed class Raster
     {
         var data = new float[bytes.Length];
         for (int i = 0; i < bytes.Length; i++)
+        {
             data[i] = bytes[i];
+        }
+
         return new Raster(width, height, channels, data);
     }
 }

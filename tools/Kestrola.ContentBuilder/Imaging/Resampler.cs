@@ -25,7 +25,10 @@ internal static class Resampler
                 {
                     float sum = 0;
                     for (int t = 0; t < across.Taps; t++)
+                    {
                         sum += across.Weights[first + t] * source.Data[rowIn + (across.Indices[first + t] * c) + ch];
+                    }
+
                     wide.Data[rowOut + (x * c) + ch] = sum;
                 }
             }
@@ -42,7 +45,9 @@ internal static class Resampler
                 float w = down.Weights[first + t];
                 var input = wide.Data.AsSpan(down.Indices[first + t] * row, row);
                 for (int i = 0; i < row; i++)
+                {
                     output[i] += w * input[i];
+                }
             }
         });
         return result;
@@ -97,9 +102,15 @@ internal static class Resampler
         private static double Lanczos(double x)
         {
             if (Math.Abs(x) < 1e-9)
+            {
                 return 1;
+            }
+
             if (Math.Abs(x) >= Lobes)
+            {
                 return 0;
+            }
+
             double px = Math.PI * x;
             return Lobes * Math.Sin(px) * Math.Sin(px / Lobes) / (px * px);
         }

@@ -26,8 +26,8 @@ internal sealed class MissionSource
 
     private const int SiteKey = -1;
 
-    private readonly List<string> _problems = [];
-    private readonly List<(DateTime Start, string Designator, string[] Fields, string Site)> _missions = [];
+    private readonly List<string> m_Problems = [];
+    private readonly List<(DateTime Start, string Designator, string[] Fields, string Site)> m_Missions = [];
 
     private MissionSource()
     {
@@ -37,7 +37,7 @@ internal sealed class MissionSource
     public IReadOnlyList<MissionRecord> Records { get; private set; } = [];
 
     /// <summary>One message per line or mission left out.</summary>
-    public IReadOnlyList<string> Problems => _problems;
+    public IReadOnlyList<string> Problems => m_Problems;
 
     public static MissionSource Read(TextReader reader, string source)
     {
@@ -45,7 +45,7 @@ internal sealed class MissionSource
         var s = new MissionSource();
         s.ReadAll(reader, source);
         // Same start day: the file's order holds (OrderBy is stable).
-        s.Records = s._missions
+        s.Records = s.m_Missions
             .OrderBy(m => m.Start)
             .Select((m, i) => new MissionRecord(i + 1, m.Designator, m.Fields, m.Site))
             .ToList();
@@ -72,7 +72,7 @@ internal sealed class MissionSource
             {
                 if (block is null || last is null)
                 {
-                    _problems.Add(at + "a continued line follows no value");
+                    m_Problems.Add(at + "a continued line follows no value");
                     continue;
                 }
 
@@ -87,7 +87,7 @@ internal sealed class MissionSource
                 if (!line.EndsWith(']') || line.Length < 3)
                 {
                     block = null;
-                    _problems.Add(at + "a mission's first line is its designator in brackets, as [1969-059A]");
+                    m_Problems.Add(at + "a mission's first line is its designator in brackets, as [1969-059A]");
                     continue;
                 }
 
@@ -99,7 +99,7 @@ internal sealed class MissionSource
             var colon = line.IndexOf(':', StringComparison.Ordinal);
             if (colon <= 0)
             {
-                _problems.Add(at + "not a \"key: value\" line");
+                m_Problems.Add(at + "not a \"key: value\" line");
                 continue;
             }
 
@@ -107,15 +107,15 @@ internal sealed class MissionSource
             var value = line[(colon + 1)..].Trim();
             if (block is null)
             {
-                _problems.Add(at + $"\"{key}\" stands before the first mission");
+                m_Problems.Add(at + $"\"{key}\" stands before the first mission");
             }
             else if (!Keys.TryGetValue(key, out var field))
             {
-                _problems.Add(at + $"unknown key \"{key}\"");
+                m_Problems.Add(at + $"unknown key \"{key}\"");
             }
             else if (!block.Set(field, value, out var problem))
             {
-                _problems.Add(at + problem);
+                m_Problems.Add(at + problem);
             }
             else
             {
@@ -138,24 +138,24 @@ internal sealed class MissionSource
         // Continued values are checked whole, once the block is read.
         if (!MissionCatalogue.TryCheck(block.Designator, fields, out var problem))
         {
-            _problems.Add($"{source} line {block.Line.ToString(CultureInfo.InvariantCulture)}: mission [{block.Designator}] left out: {problem}");
+            m_Problems.Add($"{source} line {block.Line.ToString(CultureInfo.InvariantCulture)}: mission [{block.Designator}] left out: {problem}");
             return;
         }
 
-        _missions.Add((MissionDates.Read(fields[0])!.Value, block.Designator, fields, block.Site));
+        m_Missions.Add((MissionDates.Read(fields[0])!.Value, block.Designator, fields, block.Site));
     }
 
     private void Check()
     {
-        foreach (var twice in _missions.GroupBy(m => m.Designator).Where(g => g.Count() > 1))
+        foreach (var twice in m_Missions.GroupBy(m => m.Designator).Where(g => g.Count() > 1))
         {
-            _problems.Add($"the designator {twice.Key} is given to {twice.Count().ToString(CultureInfo.InvariantCulture)} missions");
+            m_Problems.Add($"the designator {twice.Key} is given to {twice.Count().ToString(CultureInfo.InvariantCulture)} missions");
         }
     }
 
     private sealed class Block(string designator, int line)
     {
-        private readonly HashSet<int> _set = [];
+        private readonly HashSet<int> m_Set = [];
 
         public string Designator { get; } = designator;
 
@@ -168,7 +168,7 @@ internal sealed class MissionSource
         public bool Set(int field, string value, out string problem)
         {
             problem = "";
-            if (!_set.Add(field))
+            if (!m_Set.Add(field))
             {
                 problem = "the key is given twice for this mission";
                 return false;
@@ -177,7 +177,7 @@ internal sealed class MissionSource
             if (!IsValue(field, value))
             {
                 problem = $"\"{value}\" is not a value for this key";
-                _set.Remove(field);
+                m_Set.Remove(field);
                 return false;
             }
 

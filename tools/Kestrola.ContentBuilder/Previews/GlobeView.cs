@@ -20,7 +20,10 @@ internal static class GlobeView
                 double x = ((2.0 * (px + 0.5)) / size) - 1, y = 1 - ((2.0 * (py + 0.5)) / size);
                 double rr = (x * x) + (y * y);
                 if (rr > 1)
+                {
                     continue;
+                }
+
                 double z = Math.Sqrt(1 - rr);
                 // Inverse orthographic projection.
                 double lat = Math.Asin((z * Math.Sin(lat0)) + (y * Math.Cos(lat0)));
@@ -29,7 +32,9 @@ internal static class GlobeView
                 int sx = (int)Math.Floor((u - Math.Floor(u)) * map.Width) % map.Width;
                 int sy = Math.Clamp((int)Math.Floor(v * map.Height), 0, map.Height - 1);
                 for (int c = 0; c < map.Channels; c++)
+                {
                     view[px, py, c] = map[sx, sy, c];
+                }
             }
         });
         return view;

@@ -18,7 +18,9 @@ internal static class HeightColouring
                 int i = (int)Math.Clamp(MathF.Round(height[x, y]), 0, 255);
                 float light = 0.35f + (0.9f * albedo[x, y] / 255f);
                 for (int c = 0; c < 3; c++)
+                {
                     result[x, y, c] = ramp[i, 0, c] * light;
+                }
             }
         });
         return result;

@@ -18,15 +18,24 @@ internal static class CraterShape
     {
         double radius = d / 2, x = r / radius;
         if (x >= 3)
+        {
             return 0;
+        }
+
         double depth = Depth(d), rim = RimHeight(d);
         if (x >= 1)
+        {
             return rim * ((1 / (x * x * x)) - (1.0 / 27)) / (1 - (1.0 / 27));
+        }
+
         double floor = d < ComplexFrom ? 0 : Math.Min(0.5, 0.2 + (d / 300));
         double s = Math.Clamp((x - floor) / (1 - floor), 0, 1);
         double h = rim - ((depth + rim) * (1 - (s * s)));
         if (d >= 30)
+        {
             h += 0.3 * depth * Math.Exp(-(x / 0.15) * (x / 0.15));
+        }
+
         return h;
     }
 }

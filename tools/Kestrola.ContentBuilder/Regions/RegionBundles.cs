@@ -59,7 +59,9 @@ internal sealed class RegionBundles
     {
         yield return (m_Region.Key, "scene", Scene(credits));
         foreach (var g in m_Grids)
+        {
             yield return (TileKey(g.Lat, g.Lon), "object", TileObject(g, credits));
+        }
     }
 
     private Dictionary<string, byte[]> TileObject(TileGrid g, byte[] credits)
@@ -85,13 +87,13 @@ internal sealed class RegionBundles
         }
         root.With("Kestrola.Moon.Regions.TileLevels", ("Renderers", renderers), ("Heights", LevelHeights));
         files["object.json"] = SceneJson.Write(key, [("albedo", "albedo.jpg", "albedo")],
-            [("terrain", TerrainShader, "albedo", TerrainFloats, null)],
+            [("terrain", TerrainShader, "albedo", s_TerrainFloats, null)],
             LevelSizes.Select((_, i) => ("lod" + i.ToString(CultureInfo.InvariantCulture), "lod" + i.ToString(CultureInfo.InvariantCulture) + ".mesh")),
             objects);
         return files;
     }
 
-    private static readonly (string, double)[] TerrainFloats = [("_NormalStrength", 4), ("_Shininess", 0.228), ("_Glossiness", 2)];
+    private static readonly (string, double)[] s_TerrainFloats = [("_NormalStrength", 4), ("_Shininess", 0.228), ("_Glossiness", 2)];
 
     private Dictionary<string, byte[]> Scene(byte[] credits)
     {
@@ -134,7 +136,7 @@ internal sealed class RegionBundles
             files[name + ".mesh"] = MeshFile.Write(g.Mesh(name, SceneMeshSize, m_Offset));
             files[name + ".jpg"] = Texture(g.Lat, g.Lon, SceneTextureSize);
             textures.Add((id, name + ".jpg", "albedo"));
-            materials.Add((id, TerrainShader, id, TerrainFloats, null));
+            materials.Add((id, TerrainShader, id, s_TerrainFloats, null));
             meshes.Add((id, name + ".mesh"));
             objects.Add(new JsonSceneObject(id, name, "manager") { Position = [p.X, 0, p.Z] }
                 .With(Mf, ("SharedMesh", SceneJson.Mesh(id)))
@@ -220,7 +222,9 @@ internal sealed class RegionBundles
             {
                 double e = lon + (5.0 * (x + 0.5) / size);
                 for (int c = 0; c < 3; c++)
+                {
                     r[x, y, c] = (float)m_Albedo.Sample(b, e, c);
+                }
             }
         });
         return ImageCodec.EncodeJpeg(r, 92);

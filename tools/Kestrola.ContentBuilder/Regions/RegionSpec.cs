@@ -35,7 +35,9 @@ internal sealed record RegionSpec(
         for (int lat = LatSouth; lat < LatNorth; lat += TileSize)
         {
             for (int lon = LonWest; lon < LonEast; lon += TileSize)
+            {
                 yield return (lat, lon);
+            }
         }
     }
 
@@ -50,7 +52,10 @@ internal sealed record RegionSpec(
     {
         var text = new StringBuilder(Header).Append('\n');
         foreach (var r in regions)
+        {
             text.Append(r.Line()).Append('\n');
+        }
+
         return Encoding.UTF8.GetBytes(text.ToString());
     }
 
@@ -63,7 +68,10 @@ internal sealed record RegionSpec(
         {
             string line = lines[i].TrimEnd('\r');
             if (line.Length == 0)
+            {
                 continue;
+            }
+
             var f = line.Split(',');
             var c = CultureInfo.InvariantCulture;
             if (f.Length < 10
@@ -71,7 +79,10 @@ internal sealed record RegionSpec(
                 || !int.TryParse(f[5], c, out int s) || !int.TryParse(f[6], c, out int n) || !int.TryParse(f[7], c, out int w) || !int.TryParse(f[8], c, out int e)
                 || !double.TryParse(f[9], NumberStyles.Float, c, out double h)
                 || s >= n || w >= e || s % TileSize != 0 || n % TileSize != 0 || w % TileSize != 0 || e % TileSize != 0 || s < -90 || n > 90 || h <= 0)
+            {
                 throw new InvalidDataException($"{FileName} line {i + 1} does not describe a region the builder can make: \"{line}\".");
+            }
+
             regions.Add(new RegionSpec(f[4], f[2], f[3], lat, -lonWest, s, n, w, e, h));
         }
         return regions;

@@ -28,7 +28,10 @@ internal sealed class RegionTerrain
             bool near = f.Latitude > region.LatSouth - margin && f.Latitude < region.LatNorth + margin
                 && lon > region.LonWest - margin && lon < region.LonEast + margin;
             if (!near || f.DiameterKm <= 0)
+            {
                 continue;
+            }
+
             if (f.TypeCode is "AA" or "SF" && f.DiameterKm >= MinCraterKm)
             {
                 // The derived map shows large craters only as soft dips: the model gives them their walls.
@@ -59,7 +62,9 @@ internal sealed class RegionTerrain
             double dy = (lat - cLat) * RilleTracer.KmPerDegree, dx = (lon - cLon) * RilleTracer.KmPerDegree * cosLat;
             double r2 = (dx * dx) + (dy * dy), reach = 1.5 * d;
             if (r2 < reach * reach)
+            {
                 h += w * CraterShape.Height(Math.Sqrt(r2), d);
+            }
         }
         foreach (var course in m_Rilles)
         {

@@ -20,9 +20,14 @@ internal static class RilleTracer
         {
             double t = a * Math.PI / 180, sum = 0;
             for (double s = -half; s <= half; s += StepKm)
+            {
                 sum += Dark(s * Math.Cos(t), s * Math.Sin(t));
+            }
+
             if (sum < best)
+            {
                 (best, bestAngle) = (sum, t);
+            }
         }
         var forward = Walk(Dark, bestAngle, lengthKm / 2);
         var backward = Walk(Dark, bestAngle + Math.PI, lengthKm / 2);
@@ -42,10 +47,15 @@ internal static class RilleTracer
                 double t = angle + (turn * Math.PI / 180);
                 double score = 0;
                 for (int k = 1; k <= 3; k++)
+                {
                     score += dark(x + (k * StepKm * Math.Cos(t)), y + (k * StepKm * Math.Sin(t)));
+                }
+
                 score += Math.Abs(turn) * 0.02;
                 if (score < best)
+                {
                     (best, bestTurn) = (score, turn);
+                }
             }
             angle += bestTurn * Math.PI / 180;
             x += StepKm * Math.Cos(angle);

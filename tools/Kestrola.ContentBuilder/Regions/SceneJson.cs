@@ -36,11 +36,17 @@ internal static class SceneJson
             w.WriteString("shader", shader);
             w.WriteStartObject("textures");
             if (texture.Length > 0)
+            {
                 w.WriteString("_MainTex", texture);
+            }
+
             w.WriteEndObject();
             w.WriteStartObject("floats");
             foreach (var (n, v) in floats)
+            {
                 w.WriteNumber(n, v);
+            }
+
             w.WriteEndObject();
             if (color is not null)
             {
@@ -63,7 +69,10 @@ internal static class SceneJson
         w.WriteEndObject();
         w.WriteStartArray("objects");
         foreach (var o in objects)
+        {
             Object(w, o);
+        }
+
         w.WriteEndArray();
         w.WriteEndObject();
     });
@@ -74,9 +83,14 @@ internal static class SceneJson
         w.WriteString("id", o.Id);
         w.WriteString("name", o.Name);
         if (o.Parent is null)
+        {
             w.WriteNull("parent");
+        }
         else
+        {
             w.WriteString("parent", o.Parent);
+        }
+
         w.WriteBoolean("active", o.Active);
         Value(w, "position", o.Position);
         Value(w, "euler", o.Euler);
@@ -88,7 +102,10 @@ internal static class SceneJson
             w.WriteString("type", type);
             w.WriteStartObject("fields");
             foreach (var (field, value) in fields)
+            {
                 Value(w, field, value);
+            }
+
             w.WriteEndObject();
             w.WriteEndObject();
         }
@@ -125,13 +142,19 @@ internal static class SceneJson
                 w.WriteStartObject();
                 w.WriteString(r.Kind, r.Id);
                 if (r.Component is not null)
+                {
                     w.WriteString("component", r.Component);
+                }
+
                 w.WriteEndObject();
                 break;
             case System.Collections.IEnumerable list:
                 w.WriteStartArray();
                 foreach (object item in list)
+                {
                     Value(w, item);
+                }
+
                 w.WriteEndArray();
                 break;
             default:

@@ -87,13 +87,24 @@ internal sealed class TileGrid
     private static IEnumerable<int> Edge(int size)
     {
         for (int c = 0; c < size - 1; c++)
+        {
             yield return c;
+        }
+
         for (int r = 0; r < size - 1; r++)
+        {
             yield return (r * size) + size - 1;
+        }
+
         for (int c = size - 1; c > 0; c--)
+        {
             yield return ((size - 1) * size) + c;
+        }
+
         for (int r = size - 1; r > 0; r--)
+        {
             yield return r * size;
+        }
     }
 
     private static void AddSkirt(List<Vector3> v, List<Vector2> uv, List<int> t, int[] ring)
