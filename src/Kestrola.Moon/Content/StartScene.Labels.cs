@@ -91,7 +91,7 @@ public static partial class StartScene
 
         var pole = new GameObject("Cylinder");
         pole.Transform.SetParent(go.Transform, false);
-        pole.AddComponent<MeshFilter>().SharedMesh = s_Pole ??= PoleMesh();
+        pole.AddComponent<MeshFilter>().SharedMesh = s_Pole ??= LabelPole.Mesh();
         pole.AddComponent<MeshRenderer>().SharedMaterial = PoleMaterial;
         pole.SetActive(false);
 
@@ -126,31 +126,4 @@ public static partial class StartScene
     }
 
     private static readonly Material PoleMaterial = new(ShaderNames.UnlitColor, "Pole") { Color = new Vector4(0.85f, 0.85f, 0.85f, 1f) };
-
-    /// <summary>A thin upright prism from the ground to the label (1.5 high; the marker scales it).</summary>
-    private static Mesh PoleMesh()
-    {
-        const int sides = 6;
-        var v = new List<Vector3>();
-        var t = new List<int>();
-        for (var i = 0; i < sides; i++)
-        {
-            var a = i * MathF.Tau / sides;
-            var p = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            v.Add(p);
-            v.Add(p + new Vector3(0, 1.5f, 0));
-        }
-
-        for (var i = 0; i < sides; i++)
-        {
-            int a = 2 * i, b = 2 * ((i + 1) % sides);
-            t.AddRange([a, a + 1, b, b, a + 1, b + 1]);
-        }
-
-        var mesh = new Mesh { Name = "Pole", Vertices = [.. v] };
-        mesh.Triangles = [.. t];
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
-        return mesh;
-    }
 }

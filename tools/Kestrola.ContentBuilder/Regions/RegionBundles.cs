@@ -97,7 +97,7 @@ internal sealed class RegionBundles
 
     private Dictionary<string, byte[]> Scene(byte[] credits)
     {
-        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal) { ["credits.txt"] = credits, ["pole.mesh"] = MeshFile.Write(PoleMesh()) };
+        var files = new Dictionary<string, byte[]>(StringComparer.Ordinal) { ["credits.txt"] = credits, ["pole.mesh"] = MeshFile.Write(Kestrola.Moon.Markers.LabelPole.Mesh()) };
         var textures = new List<(string, string, string)>();
         var materials = new List<(string, string, string, (string, double)[], double[]?)>
         {
@@ -228,30 +228,5 @@ internal sealed class RegionBundles
             }
         });
         return ImageCodec.EncodeJpeg(r, 92);
-    }
-
-    /// <summary>A thin upright prism from the ground to the label, 1.5 high.</summary>
-    private static Mesh PoleMesh()
-    {
-        const int sides = 6;
-        var v = new List<Vector3>();
-        var t = new List<int>();
-        for (int i = 0; i < sides; i++)
-        {
-            float a = i * MathF.Tau / sides;
-            var p = new Vector3(MathF.Cos(a), 0, MathF.Sin(a));
-            v.Add(p);
-            v.Add(p + new Vector3(0, 1.5f, 0));
-        }
-        for (int i = 0; i < sides; i++)
-        {
-            int a = 2 * i, b = 2 * ((i + 1) % sides);
-            t.AddRange([a, a + 1, b, b, a + 1, b + 1]);
-        }
-        var mesh = new Mesh { Name = "Pole", Vertices = [.. v] };
-        mesh.Triangles = [.. t];
-        mesh.RecalculateNormals();
-        mesh.RecalculateBounds();
-        return mesh;
     }
 }

@@ -1,0 +1,33 @@
+using Kestrola.Moon.UI;
+using Kestrola.Platform.Hosting;
+using Kestrola.Platform.Input;
+using Kestrola.Platform.UI;
+
+namespace Kestrola.Moon.Tests.Content;
+
+/// <summary>The whole in-globe screen at 1280 × 800 with every catalogue label, driven by scripted input.</summary>
+public sealed class GlobeScreenFixture : IDisposable
+{
+    public GlobeScreenFixture()
+    {
+        Host.Engine.RethrowComponentExceptions = true;
+        Host.Engine.RenderSettings.ScreenWidth = 1280;
+        Host.Engine.RenderSettings.ScreenHeight = 800;
+        EventSystem.Attach(Host.Engine);
+        Host.Engine.InputSource = Input;
+        Gc = StartSceneRun.Open(Host, null);
+        Gc.GuiCommand("LoadMoon2K");
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public ScriptedInput Input { get; } = new();
+
+    public GuiControl Gc { get; }
+
+    /// <summary>Switches to the telescope view as its toggle in the view panel would.</summary>
+    public void UseTelescope() =>
+        Gc.PanelSettingsCameraMode!.GetComponentsInChildren<Toggle>(true).First(t => t.GameObject.Name == "ToggleTelescope").IsOn = true;
+
+    public void Dispose() => Host.Dispose();
+}
