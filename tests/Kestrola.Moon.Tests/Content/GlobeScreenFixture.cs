@@ -5,17 +5,18 @@ using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.Tests.Content;
 
-/// <summary>The whole in-globe screen at 1280 × 800 with every catalogue label, driven by scripted input.</summary>
+/// <summary>The whole in-globe screen at 1280 × 800, driven by scripted input.</summary>
 public sealed class GlobeScreenFixture : IDisposable
 {
-    public GlobeScreenFixture()
+    /// <param name="labels">How many catalogue labels to build; null for all of them.</param>
+    public GlobeScreenFixture(int? labels = null)
     {
         Host.Engine.RethrowComponentExceptions = true;
         Host.Engine.RenderSettings.ScreenWidth = 1280;
         Host.Engine.RenderSettings.ScreenHeight = 800;
-        EventSystem.Attach(Host.Engine);
+        Events = EventSystem.Attach(Host.Engine);
         Host.Engine.InputSource = Input;
-        Gc = StartSceneRun.Open(Host, null);
+        Gc = StartSceneRun.Open(Host, labels);
         Gc.GuiCommand("LoadMoon2K");
     }
 
@@ -24,6 +25,8 @@ public sealed class GlobeScreenFixture : IDisposable
     public ScriptedInput Input { get; } = new();
 
     public GuiControl Gc { get; }
+
+    public EventSystem Events { get; }
 
     /// <summary>Switches to the telescope view as its toggle in the view panel would.</summary>
     public void UseTelescope() =>

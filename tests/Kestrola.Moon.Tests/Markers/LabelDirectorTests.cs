@@ -11,21 +11,19 @@ namespace Kestrola.Moon.Tests.Markers;
 /// <summary>The start scene without its catalogue, with a few labels of our own at known places, seen at 1280 × 800.</summary>
 public sealed class LabelDirectorTests : IDisposable
 {
-    private readonly HeadlessHost m_Host = new();
+    private readonly Content.GlobeScreenFixture m_Screen;
+    private readonly HeadlessHost m_Host;
     private readonly GuiControl m_Gc;
     private readonly EventSystem m_Events;
 
     public LabelDirectorTests()
     {
-        m_Host.Engine.RethrowComponentExceptions = true;
-        m_Host.Engine.RenderSettings.ScreenWidth = 1280;
-        m_Host.Engine.RenderSettings.ScreenHeight = 800;
-        m_Events = EventSystem.Attach(m_Host.Engine);
-        m_Gc = Content.StartSceneRun.Open(m_Host, 0);
-        m_Gc.GuiCommand("LoadMoon2K");
+        m_Screen = new Content.GlobeScreenFixture(0);
+        (m_Host, m_Gc) = (m_Screen.Host, m_Screen.Gc);
+        m_Events = m_Screen.Events;
     }
 
-    public void Dispose() => m_Host.Dispose();
+    public void Dispose() => m_Screen.Dispose();
 
     private LabelDirector Director => m_Gc.Labels!;
 

@@ -11,17 +11,14 @@ namespace Kestrola.Moon.Tests.Markers;
 /// <summary>The shipped region markers among feature labels at 1280 × 800: sized like labels, and in front of them.</summary>
 public sealed class RegionMarkerDeclutterTests : IDisposable
 {
-    private readonly HeadlessHost m_Host = new();
+    private readonly Content.GlobeScreenFixture m_Screen;
+    private readonly HeadlessHost m_Host;
     private readonly GuiControl m_Gc;
 
     public RegionMarkerDeclutterTests()
     {
-        m_Host.Engine.RethrowComponentExceptions = true;
-        m_Host.Engine.RenderSettings.ScreenWidth = 1280;
-        m_Host.Engine.RenderSettings.ScreenHeight = 800;
-        EventSystem.Attach(m_Host.Engine);
-        m_Gc = Content.StartSceneRun.Open(m_Host, 0);
-        m_Gc.GuiCommand("LoadMoon2K");
+        m_Screen = new Content.GlobeScreenFixture(0);
+        (m_Host, m_Gc) = (m_Screen.Host, m_Screen.Gc);
         var clock = Stopwatch.StartNew();
         while (Objects.FindObjectsOfType<GPSMarker>().Count(m => m.GPSMarkerType == GPSMarker.MarkerType.SignTileLoader) < 6)
         {
@@ -31,7 +28,7 @@ public sealed class RegionMarkerDeclutterTests : IDisposable
         }
     }
 
-    public void Dispose() => m_Host.Dispose();
+    public void Dispose() => m_Screen.Dispose();
 
     private LabelDirector Director => m_Gc.Labels!;
 

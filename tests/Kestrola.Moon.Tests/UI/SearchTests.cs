@@ -10,22 +10,19 @@ namespace Kestrola.Moon.Tests.UI;
 
 public sealed class SearchTests : IDisposable
 {
-    private readonly HeadlessHost m_Host = new();
+    private readonly Content.GlobeScreenFixture m_Screen;
+    private readonly HeadlessHost m_Host;
     private readonly GuiControl m_Gc;
     private readonly InputField m_Field;
 
     public SearchTests()
     {
-        m_Host.Engine.RethrowComponentExceptions = true;
-        m_Host.Engine.RenderSettings.ScreenWidth = 1280;
-        m_Host.Engine.RenderSettings.ScreenHeight = 800;
-        EventSystem.Attach(m_Host.Engine);
-        m_Gc = Content.StartSceneRun.Open(m_Host, null);
-        m_Gc.GuiCommand("LoadMoon2K");
+        m_Screen = new Content.GlobeScreenFixture(null);
+        (m_Host, m_Gc) = (m_Screen.Host, m_Screen.Gc);
         m_Field = UiScriptSteps.FindControl<InputField>("InputSearchFeature")!;
     }
 
-    public void Dispose() => m_Host.Dispose();
+    public void Dispose() => m_Screen.Dispose();
 
     private IEnumerable<GameObject> ShownRows() =>
         m_Gc.SearchResultDisplay!.Transform.Children.Select(c => c.GameObject).Where(g => g.IsAlive && g.ActiveSelf && g.GetComponentInChildren<Button>() is not null);
