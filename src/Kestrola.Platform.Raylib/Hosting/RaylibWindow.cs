@@ -36,6 +36,7 @@ public static class RaylibWindow
         var flags = (options.Resizable ? ConfigFlags.ResizableWindow : 0) | (options.Hidden ? ConfigFlags.HiddenWindow : 0);
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(options.Width, options.Height, options.Title);
+        X11Display.Release();
         if (!Rl.IsWindowReady())
         {
             throw new InvalidOperationException($"The window cannot be opened (DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}); raylib's messages above say why.");

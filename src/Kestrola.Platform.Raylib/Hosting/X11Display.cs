@@ -8,7 +8,12 @@ namespace Kestrola.Platform.Raylib.Hosting;
 /// </summary>
 internal static partial class X11Display
 {
-    /// <summary>Null when the display answers (or is not X11); else why it cannot be reached.</summary>
+    private static nint s_Probe;
+
+    /// <summary>
+    /// Null when the display answers (or is not X11); else why it cannot be reached. The answering
+    /// connection stays open until <see cref="Release"/>, after the window has its own.
+    /// </summary>
     public static string? Problem()
     {
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -25,12 +30,22 @@ internal static partial class X11Display
                 return $"no X server answers on DISPLAY={display}";
             }
 
-            _ = XCloseDisplay(handle);
+            s_Probe = handle;
             return null;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             return $"the X11 library cannot be loaded ({ex.Message}); scripts/setup.sh installs it";
+        }
+    }
+
+    /// <summary>Closes the probing connection, if any.</summary>
+    public static void Release()
+    {
+        if (s_Probe != 0)
+        {
+            _ = XCloseDisplay(s_Probe);
+            s_Probe = 0;
         }
     }
 
