@@ -140,7 +140,7 @@ public static partial class StartScene
     /// <summary>The texture panel: four toggles, and the same choice as a dropdown.</summary>
     private static void BuildLayerPanel(Transform menu, GuiControl gc)
     {
-        var panel = SettingsPanel(menu, "PanelSettingsLayerSelection", 3, new Vector2(260, 190));
+        var panel = SettingsPanel(menu, "PanelSettingsLayerSelection", 3, new Vector2(320, 190));
         var group = panel.GameObject.AddComponent<ToggleGroup>();
         var toggles = new Toggle[TextureRows.Length];
         var dropdown = UiBuilder.CreateDropdown(panel.Transform, "DropdownTextureMode", ["Photograph, bright", "Height colours", "Photograph and heights"], 15);
@@ -160,7 +160,7 @@ public static partial class StartScene
         }
 
         Heading(panel.Transform, "TextureDropdownHeading", "or choose:", -152, 90);
-        UiBuilder.Rect(dropdown.GameObject).Place(new Vector2(0f, 1f), new Vector2(96, -146), new Vector2(152, 32));
+        UiBuilder.Rect(dropdown.GameObject).Place(new Vector2(0f, 1f), new Vector2(96, -146), new Vector2(212, 32));
         dropdown.OnValueChanged.AddListener(index =>
         {
             gc.ChangeTextureMode(dropdown);

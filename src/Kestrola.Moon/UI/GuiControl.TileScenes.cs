@@ -15,9 +15,11 @@ public partial class GuiControl
         StaticMarkerSphereTileLoaderGroup?.SetActive(false);
     }
 
-    /// <summary>The tutorial's button: opens the Rima Hyginus region.</summary>
+    /// <summary>The tutorial's button: opens the Rima Hyginus region and closes the tutorial, which would cover it.</summary>
     public void TutorialLoadRimaHyginus()
     {
+        TutorialPanelInGame1?.SetActive(false);
+        TutorialPanelInGame2?.SetActive(false);
         ADO?.LoadLevel(TutorialRegionKey);
         StaticMarkerSphereTileLoaderGroup?.SetActive(false);
     }

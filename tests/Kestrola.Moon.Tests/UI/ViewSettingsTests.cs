@@ -256,4 +256,14 @@ public sealed class ViewSettingsTests : IDisposable
         Assert.False(m_Gc.InGameMenu!.ActiveSelf);
         Assert.False(m_Gc.MainCamera!.GameObject.GetComponent<Kestrola.Platform.Rendering.Camera>()!.Enabled);
     }
+
+    [Fact]
+    public void OpeningTheTutorialRegionClosesTheTutorial()
+    {
+        Control<Button>("ToggleTutorial").Click();
+        Control<Button>("ShowTutorialPage2").Click();
+        Control<Button>("TutorialLoadRimaHyginus").Click();
+        Assert.False(m_Gc.TutorialPanelInGame1!.ActiveSelf);
+        Assert.False(m_Gc.TutorialPanelInGame2!.ActiveSelf);
+    }
 }
