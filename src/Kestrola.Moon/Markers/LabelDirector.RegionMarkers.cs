@@ -39,6 +39,10 @@ public sealed partial class LabelDirector
                 continue;
             }
 
+            // Turned to the camera every frame, not only when the marker's own half-second step
+            // comes round, so a marker is never seen from behind or askew.
+            canvas.Transform.LookAt(m_Eye, m_CameraUp);
+
             // The plate's world size at the holder's own scale of 1.
             var unscaled = holder.LocalScale.Y > 0f ? holder.LocalScale.Y : 1f;
             var p = canvas.Transform.Position;

@@ -56,6 +56,26 @@ public sealed class RegionMarkerDeclutterTests : IDisposable
         m_Host.RunFrames(LabelDirector.FramesPerRound + 1);
     }
 
+    [Fact]
+    public void RegionMarkersFaceTheCameraEveryFrame()
+    {
+        var eye = m_Gc.MainCamera!.Transform.Position;
+        var markers = Objects.FindObjectsOfType<GPSMarker>().Where(m => m.GPSMarkerType == GPSMarker.MarkerType.SignTileLoader).ToList();
+        foreach (var m in markers)
+        {
+            // As a marker arrives from its template, before its own half-second step has turned it.
+            m.GPSCanvas!.Transform.Rotation = System.Numerics.Quaternion.CreateFromAxisAngle(System.Numerics.Vector3.UnitY, MathF.PI / 2f);
+        }
+
+        m_Host.Step();
+        foreach (var m in markers.Where(m => m.GPSCanvas!.GameObject.ActiveInHierarchy))
+        {
+            var canvas = m.GPSCanvas!.Transform;
+            var toEye = System.Numerics.Vector3.Normalize(eye - canvas.Position);
+            Assert.True(System.Numerics.Vector3.Dot(canvas.Forward, toEye) > 0.99f, $"{m.Text_Headline} is turned away from the camera");
+        }
+    }
+
     [Theory]
     [InlineData(0f, "the orbit view from afar")]
     [InlineData(60f, "the telescope on the whole disc")]
