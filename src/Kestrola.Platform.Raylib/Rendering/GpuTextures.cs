@@ -11,6 +11,9 @@ internal sealed unsafe class GpuTextures : IDisposable
     private const int ClampToEdge = 0x812F;
     private const int Anisotropy = 0x3000;
 
+    // Past this many bytes of dropped pixels the heap is collected and its free pages handed back.
+    private const long ReclaimThresholdBytes = 32L << 20;
+
     private readonly Dictionary<Texture2D, (RlTexture Gpu, int Version)> m_Textures = new(ReferenceEqualityComparer.Instance);
 
     public GpuTextures()
@@ -27,8 +30,8 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public int Count => m_Textures.Count;
 
-    /// <summary>Bytes of decoded pixels given up since the renderer last reclaimed memory.</summary>
-    public long DroppedBytes { get; set; }
+    /// <summary>Bytes of decoded pixels given up since memory was last handed back.</summary>
+    public long DroppedBytes { get; private set; }
 
     public RlTexture Get(Texture2D texture)
     {
@@ -50,9 +53,27 @@ internal sealed unsafe class GpuTextures : IDisposable
         if (texture.ReleasePixels())
         {
             DroppedBytes += (long)texture.Width * texture.Height * 4;
+            ReclaimDroppedPixels();
         }
 
         return gpu;
+    }
+
+    /// <summary>
+    /// After a big texture went to the GPU and gave up its pixels, the heap is compacted and its free pages
+    /// go back to the system at once, before the next upload of the same frame: the driver's copies of a
+    /// globe texture set then take the place of the decoded pictures instead of adding to them.
+    /// </summary>
+    private void ReclaimDroppedPixels()
+    {
+        if (DroppedBytes < ReclaimThresholdBytes)
+        {
+            return;
+        }
+
+        DroppedBytes = 0;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Frees the copies of textures not in <paramref name="used"/>.</summary>
