@@ -45,17 +45,19 @@ internal sealed unsafe class GpuTextures : IDisposable
             Rl.UnloadTexture(entry.Gpu);
         }
 
-        var gpu = Upload(texture.Pixels, texture.Width, texture.Height, texture.Mipmaps);
-        Rlgl.TextureParameters(gpu.Id, WrapS, texture.WrapU ? Repeat : ClampToEdge);
-        Rlgl.TextureParameters(gpu.Id, WrapT, ClampToEdge);
-        m_Textures[texture] = (gpu, texture.Version);
-        // The GPU holds the picture now; a texture that can decode it again gives up its copy in memory.
+        var gpu = LoadLevelZero(texture.Pixels, texture.Width, texture.Height);
+        // The GPU holds the picture now; a texture that can decode it again gives up its copy in memory,
+        // before the mipmaps are made, which the driver may do in a second copy of the picture.
         if (texture.ReleasePixels())
         {
             DroppedBytes += (long)texture.Width * texture.Height * 4;
             ReclaimDroppedPixels();
         }
 
+        SetFilter(ref gpu, texture.Mipmaps);
+        Rlgl.TextureParameters(gpu.Id, WrapS, texture.WrapU ? Repeat : ClampToEdge);
+        Rlgl.TextureParameters(gpu.Id, WrapT, ClampToEdge);
+        m_Textures[texture] = (gpu, texture.Version);
         return gpu;
     }
 
@@ -101,13 +103,22 @@ internal sealed unsafe class GpuTextures : IDisposable
     /// <summary>An RGBA picture (first row at the top, where v = 0 samples) on the GPU, filtered smoothly.</summary>
     internal static RlTexture Upload(byte[] rgba, int width, int height, bool mipmaps)
     {
-        RlTexture gpu;
+        var gpu = LoadLevelZero(rgba, width, height);
+        SetFilter(ref gpu, mipmaps);
+        return gpu;
+    }
+
+    private static RlTexture LoadLevelZero(byte[] rgba, int width, int height)
+    {
         fixed (byte* p = rgba)
         {
             var image = new RlImage { Data = p, Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Rl.LoadTextureFromImage(image);
+            return Rl.LoadTextureFromImage(image);
         }
+    }
 
+    private static void SetFilter(ref RlTexture gpu, bool mipmaps)
+    {
         if (mipmaps)
         {
             Rl.GenTextureMipmaps(ref gpu);
@@ -118,8 +129,6 @@ internal sealed unsafe class GpuTextures : IDisposable
         {
             Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
         }
-
-        return gpu;
     }
 
     private static RlTexture Solid(byte r, byte g, byte b, byte a) => Upload([r, g, b, a], 1, 1, false);
