@@ -20,8 +20,9 @@ internal sealed class BundleAssets
     {
         var assets = new BundleAssets();
         // One picture at a time: a decoder's working buffers are near the size of its result (an 8K globe's
-        // four 4096² pictures in parallel would briefly need twice their pixels); meshes go alongside.
-        using var oneDecode = new SemaphoreSlim(1);
+        // four 4096² pictures in parallel would briefly need twice their pixels); meshes go alongside. Not
+        // disposed: a job started before a later description fails still waits on it and releases it.
+        var oneDecode = new SemaphoreSlim(1);
         var textureJobs = d.Textures.Select(t =>
         {
             var (id, tex) = (t.Key, t.Value);
