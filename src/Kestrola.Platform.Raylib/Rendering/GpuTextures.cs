@@ -11,6 +11,9 @@ internal sealed unsafe class GpuTextures : IDisposable
     private const int ClampToEdge = 0x812F;
     private const int Anisotropy = 0x3000;
 
+    // Past this many bytes of dropped pixels the heap is collected and its free pages handed back.
+    private const long ReclaimThresholdBytes = 32L << 20;
+
     private readonly Dictionary<Texture2D, (RlTexture Gpu, int Version)> m_Textures = new(ReferenceEqualityComparer.Instance);
 
     public GpuTextures()
@@ -27,8 +30,8 @@ internal sealed unsafe class GpuTextures : IDisposable
 
     public int Count => m_Textures.Count;
 
-    /// <summary>Bytes of decoded pixels given up since the renderer last reclaimed memory.</summary>
-    public long DroppedBytes { get; set; }
+    /// <summary>Bytes of decoded pixels given up since memory was last handed back.</summary>
+    public long DroppedBytes { get; private set; }
 
     public RlTexture Get(Texture2D texture)
     {
@@ -42,17 +45,37 @@ internal sealed unsafe class GpuTextures : IDisposable
             Rl.UnloadTexture(entry.Gpu);
         }
 
-        var gpu = Upload(texture.Pixels, texture.Width, texture.Height, texture.Mipmaps);
-        Rlgl.TextureParameters(gpu.Id, WrapS, texture.WrapU ? Repeat : ClampToEdge);
-        Rlgl.TextureParameters(gpu.Id, WrapT, ClampToEdge);
-        m_Textures[texture] = (gpu, texture.Version);
-        // The GPU holds the picture now; a texture that can decode it again gives up its copy in memory.
+        var gpu = LoadLevelZero(texture.Pixels, texture.Width, texture.Height);
+        // The GPU holds the picture now; a texture that can decode it again gives up its copy in memory,
+        // before the mipmaps are made, which the driver may do in a second copy of the picture.
         if (texture.ReleasePixels())
         {
             DroppedBytes += (long)texture.Width * texture.Height * 4;
+            ReclaimDroppedPixels();
         }
 
+        SetFilter(ref gpu, texture.Mipmaps);
+        Rlgl.TextureParameters(gpu.Id, WrapS, texture.WrapU ? Repeat : ClampToEdge);
+        Rlgl.TextureParameters(gpu.Id, WrapT, ClampToEdge);
+        m_Textures[texture] = (gpu, texture.Version);
         return gpu;
+    }
+
+    /// <summary>
+    /// After a big texture went to the GPU and gave up its pixels, the heap is compacted and its free pages
+    /// go back to the system at once, before the next upload of the same frame: the driver's copies of a
+    /// globe texture set then take the place of the decoded pictures instead of adding to them.
+    /// </summary>
+    private void ReclaimDroppedPixels()
+    {
+        if (DroppedBytes < ReclaimThresholdBytes)
+        {
+            return;
+        }
+
+        DroppedBytes = 0;
+        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Frees the copies of textures not in <paramref name="used"/>.</summary>
@@ -80,13 +103,22 @@ internal sealed unsafe class GpuTextures : IDisposable
     /// <summary>An RGBA picture (first row at the top, where v = 0 samples) on the GPU, filtered smoothly.</summary>
     internal static RlTexture Upload(byte[] rgba, int width, int height, bool mipmaps)
     {
-        RlTexture gpu;
+        var gpu = LoadLevelZero(rgba, width, height);
+        SetFilter(ref gpu, mipmaps);
+        return gpu;
+    }
+
+    private static RlTexture LoadLevelZero(byte[] rgba, int width, int height)
+    {
         fixed (byte* p = rgba)
         {
             var image = new RlImage { Data = p, Width = width, Height = height, Mipmaps = 1, Format = Raylib_cs.PixelFormat.UncompressedR8G8B8A8 };
-            gpu = Rl.LoadTextureFromImage(image);
+            return Rl.LoadTextureFromImage(image);
         }
+    }
 
+    private static void SetFilter(ref RlTexture gpu, bool mipmaps)
+    {
         if (mipmaps)
         {
             Rl.GenTextureMipmaps(ref gpu);
@@ -97,8 +129,6 @@ internal sealed unsafe class GpuTextures : IDisposable
         {
             Rl.SetTextureFilter(gpu, Raylib_cs.TextureFilter.Bilinear);
         }
-
-        return gpu;
     }
 
     private static RlTexture Solid(byte r, byte g, byte b, byte a) => Upload([r, g, b, a], 1, 1, false);

@@ -32,7 +32,6 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
     private readonly List<Component> m_WorldPaintables = [];
     private readonly List<Component> m_ScreenPaintables = [];
     private readonly HashSet<string> m_ReportedShaders = new(StringComparer.Ordinal);
-    private const long ReclaimThresholdBytes = 32L << 20;
     private RenderTexture? m_Frame;
     private bool m_Disposed;
 
@@ -120,23 +119,6 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
         PaintOverlay(width, height);
         TakeScreenshots();
         Rl.EndDrawing();
-        ReclaimDroppedPixels();
-    }
-
-    /// <summary>
-    /// After big textures went to the GPU and gave up their pixels (a globe texture set: hundreds of MB), the
-    /// heap is compacted at once, so that the next load reuses that memory instead of growing the process.
-    /// </summary>
-    private void ReclaimDroppedPixels()
-    {
-        if (m_Textures.DroppedBytes < ReclaimThresholdBytes)
-        {
-            return;
-        }
-
-        m_Textures.DroppedBytes = 0;
-        System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     public void Dispose()

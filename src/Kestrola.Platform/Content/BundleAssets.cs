@@ -19,6 +19,10 @@ internal sealed class BundleAssets
         SceneDescription d, IReadOnlyDictionary<string, byte[]> files, Action<long> decoded, CancellationToken ct)
     {
         var assets = new BundleAssets();
+        // One picture at a time: a decoder's working buffers are near the size of its result (an 8K globe's
+        // four 4096² pictures in parallel would briefly need twice their pixels); meshes go alongside. Not
+        // disposed: a job started before a later description fails still waits on it and releases it.
+        var oneDecode = new SemaphoreSlim(1);
         var textureJobs = d.Textures.Select(t =>
         {
             var (id, tex) = (t.Key, t.Value);
@@ -29,13 +33,21 @@ internal sealed class BundleAssets
 
             var data = FileOf(files, "texture", id, tex.File);
             return Task.Run(
-                () =>
+                async () =>
                 {
-                    var texture = ImageFile.Decode(id, data);
-                    texture.WrapU = tex.Wrap;
-                    texture.Mipmaps = tex.Kind != "ramp";
-                    decoded(data.Length);
-                    return (id, texture);
+                    await oneDecode.WaitAsync(ct).ConfigureAwait(false);
+                    try
+                    {
+                        var texture = ImageFile.Decode(id, data);
+                        texture.WrapU = tex.Wrap;
+                        texture.Mipmaps = tex.Kind != "ramp";
+                        decoded(data.Length);
+                        return (id, texture);
+                    }
+                    finally
+                    {
+                        oneDecode.Release();
+                    }
                 },
                 ct);
         }).ToList();
