@@ -12,10 +12,10 @@ internal sealed partial class ContentPipeline
     /// <summary>Written last by the region step: the keys it made, so the build knows the regions are complete.</summary>
     public const string RegionsStampFile = "regions.txt";
 
-    public string CataloguePath => Path.Combine(m_Out, RegionSpec.Folder, RegionSpec.FileName);
+    public string CataloguePath => Path.Combine(m_Out, RegionDefinition.Folder, RegionDefinition.FileName);
 
     /// <summary>The committed catalogue of the regions, made from the builder's region table.</summary>
-    private void WriteTileMaps() => new OutputFolder(Path.Combine(m_Out, RegionSpec.Folder)).Write(RegionSpec.FileName, RegionSpec.WriteCatalogue(RegionSpec.All));
+    private void WriteTileMaps() => new OutputFolder(Path.Combine(m_Out, RegionDefinition.Folder)).Write(RegionDefinition.FileName, RegionDefinition.WriteCatalogue(RegionDefinition.All));
 
     /// <summary>
     /// Every region of the committed catalogue: its scene bundle and tile bundles in generated/,
@@ -28,7 +28,7 @@ internal sealed partial class ContentPipeline
             throw new InvalidDataException($"{CataloguePath} is missing: the region catalogue is needed to make the region bundles.");
         }
 
-        var regions = RegionSpec.ReadCatalogue(File.ReadAllText(CataloguePath));
+        var regions = RegionDefinition.ReadCatalogue(File.ReadAllText(CataloguePath));
         var globe = ReadVerifiedBundle(BundlePath(Globe4K));
         var f4 = GlobeFiles.Size4K;
         var albedo = new GlobeSampler(Hemispheres.Join(Decode(globe, f4.AlbedoWest, 3), Decode(globe, f4.AlbedoEast, 3)));

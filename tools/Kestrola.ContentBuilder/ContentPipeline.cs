@@ -38,7 +38,7 @@ internal sealed partial class ContentPipeline
         var made = Step("derive textures, height map and catalogue", () => Derive(raw, sources));
         Step("write builtin/", () => WriteBuiltin(made));
         Step("write bundles/" + Globe4K, () => WriteGlobe4K(made));
-        Step("write " + RegionSpec.Folder + "/" + RegionSpec.FileName, WriteTileMaps);
+        Step("write " + RegionDefinition.Folder + "/" + RegionDefinition.FileName, WriteTileMaps);
         // The missions come from a hand-written file in the content folder, not from the raw data.
         if (File.Exists(MissionSourcePath))
         {

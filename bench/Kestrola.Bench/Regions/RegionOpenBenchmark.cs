@@ -30,7 +30,7 @@ public class RegionOpenBenchmark
     {
         m_Folder = Directory.CreateTempSubdirectory("kestrola-bench-region-").FullName;
         var content = FindContent();
-        var region = RegionSpec.All.Single(r => r.Key == "Loader_TestCase1");
+        var region = RegionDefinition.All.Single(r => r.Key == "Loader_TestCase1");
         var albedo = new GlobeSampler(Hemispheres.Join(ImageCodec.Load(Path.Combine(content, "bundles/globe_4K/albedo-west.jpg"), 3), ImageCodec.Load(Path.Combine(content, "bundles/globe_4K/albedo-east.jpg"), 3)));
         var height = new GlobeSampler(Hemispheres.Join(ImageCodec.Load(Path.Combine(content, "builtin/height-west.png"), 1), ImageCodec.Load(Path.Combine(content, "builtin/height-east.png"), 1)));
         var features = FeatureCatalogue.Load(Path.Combine(content, "builtin/features.tsv")).Records;

@@ -16,18 +16,22 @@ public partial class GuiControl
     {
         overGUI = false;
         // The panels the pointer test names, and those of this layout that open beside the menu bar.
-        foreach (var panel in new[]
-        {
+        // On the stack: this runs every frame.
+        ReadOnlySpan<GameObject?> panels =
+        [
             InGameMenuPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSearchResultDisplay, MoonSettingsPanel,
             TutorialPanelInGame1, TutorialPanelInGame2, MissionSlider?.Transform.Parent?.GameObject,
             PanelSettingsCameraMode, PanelSettingsLayerSelection, PanelSettingsNormalSelection, PanelTelescopeMirrorPanel,
             InGameLabelObjectInfoPanel, InGameLabelOptionsPanel, InGameTilesMenuPanel, InGameMissionPanel, PanelDateSlider,
-        }.Concat(PointerPanels))
+        ];
+        foreach (var panel in panels)
         {
-            if (panel is not null && getUIObjectMouseOverState(panel))
-            {
-                overGUI = true;
-            }
+            overGUI |= panel is not null && getUIObjectMouseOverState(panel);
+        }
+
+        foreach (var panel in PointerPanels)
+        {
+            overGUI |= getUIObjectMouseOverState(panel);
         }
 
         if (MainMenuPanel is { ActiveInHierarchy: true } && CacheButtonText is not null)

@@ -12,9 +12,9 @@ public class RegionContentTests
     public void TheCommittedCatalogueIsTheBuildersRegionTable()
     {
         var committed = File.ReadAllBytes(RepositoryContent.Path("StreamingAssets/TileMaps.csv"));
-        Assert.Equal(Encoding.UTF8.GetString(RegionSpec.WriteCatalogue(RegionSpec.All)), Encoding.UTF8.GetString(committed));
-        var read = RegionSpec.ReadCatalogue(Encoding.UTF8.GetString(committed));
-        Assert.Equal(RegionSpec.All, read);
+        Assert.Equal(Encoding.UTF8.GetString(RegionDefinition.WriteCatalogue(RegionDefinition.All)), Encoding.UTF8.GetString(committed));
+        var read = RegionDefinition.ReadCatalogue(Encoding.UTF8.GetString(committed));
+        Assert.Equal(RegionDefinition.All, read);
         Assert.Contains(read, r => r.Key == "Loader_TestCase1");
         // Each region's marker stands in its middle tile, so the tiles about it load when it opens.
         Assert.All(read, r => Assert.True(
@@ -29,7 +29,7 @@ public class RegionContentTests
     [InlineData("x,2,A,a,Loader_A,0,15,0,15,2", "a longitude that is no number")]
     public void ALineTheBuilderCannotMakeIsABuildErrorNamingTheLine(string line, string reason)
     {
-        var e = Assert.Throws<InvalidDataException>(() => RegionSpec.ReadCatalogue(RegionSpec.Header + "\n" + line + "\n"));
+        var e = Assert.Throws<InvalidDataException>(() => RegionDefinition.ReadCatalogue(RegionDefinition.Header + "\n" + line + "\n"));
         Assert.True(e.Message.Contains("line 2", StringComparison.Ordinal), reason);
     }
 

@@ -31,7 +31,7 @@ public sealed class RegionEndToEndTests : IDisposable
 
     public RegionEndToEndTests()
     {
-        var region = RegionSpec.All.Single(r => r.Key == "Loader_TestCase1");
+        var region = RegionDefinition.All.Single(r => r.Key == "Loader_TestCase1");
         var albedo = new GlobeSampler(Hemispheres.Join(
             ImageCodec.Load(RepositoryContent.Path("bundles/globe_4K/albedo-west.jpg"), 3), ImageCodec.Load(RepositoryContent.Path("bundles/globe_4K/albedo-east.jpg"), 3)));
         var height = new GlobeSampler(Hemispheres.Join(

@@ -27,14 +27,14 @@ internal sealed class RegionBundles
     private const string Mr = "Kestrola.Platform.Rendering.MeshRenderer";
     private const string Mf = "Kestrola.Platform.Rendering.MeshFilter";
 
-    private readonly RegionSpec m_Region;
+    private readonly RegionDefinition m_Region;
     private readonly GlobeSampler m_Albedo;
     private readonly RegionTerrain m_Terrain;
     private readonly IReadOnlyList<FeatureRecord> m_Features;
     private readonly List<TileGrid> m_Grids;
     private readonly float m_Offset;
 
-    public RegionBundles(RegionSpec region, GlobeSampler height, GlobeSampler albedo, IReadOnlyList<FeatureRecord> features)
+    public RegionBundles(RegionDefinition region, GlobeSampler height, GlobeSampler albedo, IReadOnlyList<FeatureRecord> features)
     {
         m_Region = region;
         m_Albedo = albedo;

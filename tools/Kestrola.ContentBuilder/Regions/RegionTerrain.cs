@@ -19,7 +19,7 @@ internal sealed class RegionTerrain
     private readonly List<(double Lat, double Lon, double D, double Weight)> m_Craters = [];
     private readonly List<List<(double Lat, double Lon)>> m_Rilles = [];
 
-    public RegionTerrain(GlobeSampler height, GlobeSampler albedo, IEnumerable<FeatureRecord> features, RegionSpec region)
+    public RegionTerrain(GlobeSampler height, GlobeSampler albedo, IEnumerable<FeatureRecord> features, RegionDefinition region)
     {
         m_Height = height;
         foreach (var f in features)

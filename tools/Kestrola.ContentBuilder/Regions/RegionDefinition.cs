@@ -8,7 +8,7 @@ namespace Kestrola.ContentBuilder.Regions;
 /// from TileMaps.csv) and what the builder needs besides: the tile grid (5° steps, east longitude)
 /// and the height factor. The builder's extra fields follow the program's five.
 /// </summary>
-internal sealed record RegionSpec(
+internal sealed record RegionDefinition(
     string Key, string Title, string Text, double MarkerLat, double MarkerLonEast,
     int LatSouth, int LatNorth, int LonWest, int LonEast, double HeightFactor)
 {
@@ -19,7 +19,7 @@ internal sealed record RegionSpec(
     public const string Header = "lon_west,lat,title,text,scene,lat_south,lat_north,lon_east_from,lon_east_to,height_factor";
 
     /// <summary>The regions the build makes. Marker positions are the sites' published coordinates.</summary>
-    public static readonly RegionSpec[] All =
+    public static readonly RegionDefinition[] All =
     [
         new("Loader_TestCase1", "Rima Hyginus", "Rille and crater Hyginus", 7.76, 6.27, 0, 15, 0, 15, 3),
         new("Loader_Apollo11", "Apollo 11", "Tranquility Base 1969", 0.6741, 23.4732, -5, 10, 15, 30, 3),
@@ -48,7 +48,7 @@ internal sealed record RegionSpec(
             LatSouth.ToString(c), LatNorth.ToString(c), LonWest.ToString(c), LonEast.ToString(c), HeightFactor.ToString("0.##", c));
     }
 
-    public static byte[] WriteCatalogue(IEnumerable<RegionSpec> regions)
+    public static byte[] WriteCatalogue(IEnumerable<RegionDefinition> regions)
     {
         var text = new StringBuilder(Header).Append('\n');
         foreach (var r in regions)
@@ -60,9 +60,9 @@ internal sealed record RegionSpec(
     }
 
     /// <summary>The regions of a catalogue: lines with all ten fields; a bad line is a build error, named.</summary>
-    public static List<RegionSpec> ReadCatalogue(string text)
+    public static List<RegionDefinition> ReadCatalogue(string text)
     {
-        var regions = new List<RegionSpec>();
+        var regions = new List<RegionDefinition>();
         var lines = text.TrimStart('\uFEFF').Split('\n');
         for (int i = 1; i < lines.Length; i++)
         {
@@ -83,7 +83,7 @@ internal sealed record RegionSpec(
                 throw new InvalidDataException($"{FileName} line {i + 1} does not describe a region the builder can make: \"{line}\".");
             }
 
-            regions.Add(new RegionSpec(f[4], f[2], f[3], lat, -lonWest, s, n, w, e, h));
+            regions.Add(new RegionDefinition(f[4], f[2], f[3], lat, -lonWest, s, n, w, e, h));
         }
         return regions;
     }
