@@ -26,7 +26,7 @@ public static partial class StartScene
         var globe = new GameObject("globe");
         globe.Transform.SetParent(scene3D, false);
         globe.AddComponent<MeshFilter>().SharedMesh =
-            Primitives.UvSphere(CameraRigFactory.GlobeRadius, options.GlobeSegments, options.GlobeSegments / 2, hemispheres: true);
+            Primitives.UvSphereWithLevels(CameraRigFactory.GlobeRadius, options.GlobeSegments, options.GlobeSegments / 2, hemispheres: true);
         globe.AddComponent<MeshRenderer>().SharedMaterials = lib.MaterialList;
         gc.Globe = globe;
 

@@ -35,7 +35,7 @@ public sealed partial class RaylibRenderer
 
         BeginTarget(target, width, height);
         Clear(camera.BackgroundColor, camera.ClearColor);
-        DrawRenderers(visible, view, projection);
+        DrawRenderers(visible, view, projection, target?.Height ?? height);
         DrawLines(camera, view, projection);
         PaintWorld(camera, view, projection);
         if (AfterWorldPaint is { } extra)

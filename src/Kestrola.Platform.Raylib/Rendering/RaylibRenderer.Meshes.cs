@@ -83,7 +83,7 @@ public sealed partial class RaylibRenderer
         return left < 8 && right < 8 && below < 8 && above < 8 && near < 8 && far < 8;
     }
 
-    private void DrawRenderers(List<MeshRenderer> renderers, Matrix4x4 view, Matrix4x4 projection)
+    private void DrawRenderers(List<MeshRenderer> renderers, Matrix4x4 view, Matrix4x4 projection, int pixelHeight)
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthTest();
@@ -97,9 +97,9 @@ public sealed partial class RaylibRenderer
         var cullEye = CullingEye(cameraPos, viewProjection, projection);
         foreach (var r in renderers)
         {
-            var mesh = r.GetComponent<MeshFilter>()!.SharedMesh!;
-            var gpu = Gpu(mesh);
             var model = r.Transform.LocalToWorldMatrix;
+            var mesh = Level(r.GetComponent<MeshFilter>()!.SharedMesh!, model, view, projection, pixelHeight);
+            var gpu = Gpu(mesh);
             var normalMatrix = Matrix4x4.Invert(model, out var modelInv) ? Matrix4x4.Transpose(modelInv) : Matrix4x4.Identity;
             var mvp = model * viewProjection;
             // Patches facing away are skipped only where GL culls exactly those: normal culling, no mirroring model.
@@ -127,6 +127,44 @@ public sealed partial class RaylibRenderer
         }
 
         Rlgl.SetCullFace(CullBack);
+    }
+
+    /// <summary>The mesh or the coarsest of its stand-ins that may be drawn at its size on screen.</summary>
+    private static Mesh Level(Mesh mesh, Matrix4x4 model, Matrix4x4 view, Matrix4x4 projection, int pixelHeight)
+    {
+        if (mesh.CoarserLevels.Count == 0 || mesh.Bounds.IsEmpty)
+        {
+            return mesh;
+        }
+
+        var radius = RadiusOnScreen(RendererBounds.Transformed(mesh.Bounds, model), view, projection, pixelHeight);
+        foreach (var level in mesh.CoarserLevels)
+        {
+            if (radius <= level.MaxRadiusPixels)
+            {
+                return level.Mesh;
+            }
+        }
+
+        return mesh;
+    }
+
+    /// <summary>
+    /// The largest half-extent of world bounds in pixels on screen, as a sphere of that radius at their
+    /// centre appears (its outline, not its centre plane, under a perspective); infinite from inside.
+    /// </summary>
+    internal static float RadiusOnScreen(Bounds world, Matrix4x4 view, Matrix4x4 projection, int pixelHeight)
+    {
+        var e = world.Extents;
+        var r = MathF.Max(e.X, MathF.Max(e.Y, e.Z));
+        var scale = MathF.Abs(projection.M22) * pixelHeight * 0.5f;
+        if (projection.M34 == 0f)
+        {
+            return r * scale;
+        }
+
+        var d = Vector3.Transform(world.Center, view).Length();
+        return d <= r ? float.PositiveInfinity : r / MathF.Sqrt((d * d) - (r * r)) * scale;
     }
 
     /// <summary>

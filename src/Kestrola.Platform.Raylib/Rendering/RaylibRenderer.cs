@@ -224,6 +224,10 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
             if (r.GetComponent<MeshFilter>()?.SharedMesh is { } mesh)
             {
                 meshes.Add(mesh);
+                foreach (var level in mesh.CoarserLevels)
+                {
+                    meshes.Add(level.Mesh);
+                }
             }
 
             foreach (var m in r.SharedMaterials)

@@ -17,6 +17,13 @@ public sealed class Mesh : IAsset
     /// <summary>Rises with every change, so that GPU copies and collision trees know to rebuild.</summary>
     public int Version { get; private set; }
 
+    /// <summary>
+    /// Stand-ins for drawing the mesh small on screen, coarsest first: the renderer draws the first whose
+    /// <see cref="MeshLevel.MaxRadiusPixels"/> the mesh's radius on screen does not exceed, else the mesh.
+    /// They share the mesh's submeshes; picking, collision and bounds use the mesh itself.
+    /// </summary>
+    public IReadOnlyList<MeshLevel> CoarserLevels { get; set; } = [];
+
     public Vector3[] Vertices
     {
         get => m_Vertices;

@@ -12,6 +12,29 @@ public static class Primitives
     /// the western half (E −180..0) is submesh 0 and the eastern half submesh 1, each with its
     /// own u from 0 to 1.
     /// </summary>
+    /// <summary>
+    /// A UV sphere with coarser spheres (half, a quarter … of the segments, down to 32 around) as its
+    /// <see cref="Mesh.CoarserLevels"/>, each drawn while its flat faces stay within
+    /// <paramref name="maxErrorPixels"/> of the true sphere on screen: a globe seen whole then costs its
+    /// outline's worth of triangles, not the close-up's.
+    /// </summary>
+    public static Mesh UvSphereWithLevels(float radius, int lonSegments, int latSegments, bool hemispheres = false, float maxErrorPixels = 0.25f)
+    {
+        var mesh = UvSphere(radius, lonSegments, latSegments, hemispheres);
+        var levels = new List<MeshLevel>();
+        for (var (lon, lat) = (lonSegments / 2, latSegments / 2); lon >= 32 && lat >= 2 && (!hemispheres || lon % 2 == 0); lon /= 2, lat /= 2)
+        {
+            // A cell's widest span is its diagonal at the equator; a face across it falls short of the sphere
+            // by up to 1 - cos(span / 2) of the radius.
+            var span = MathF.Sqrt(MathF.Pow(2 * MathF.PI / lon, 2) + MathF.Pow(MathF.PI / lat, 2));
+            var sag = 1f - MathF.Cos(span / 2);
+            levels.Insert(0, new MeshLevel(UvSphere(radius, lon, lat, hemispheres), maxErrorPixels / sag));
+        }
+
+        mesh.CoarserLevels = levels;
+        return mesh;
+    }
+
     public static Mesh UvSphere(float radius, int lonSegments, int latSegments, bool hemispheres = false)
     {
         if (lonSegments < 3 || latSegments < 2 || (hemispheres && lonSegments % 2 != 0))

@@ -35,6 +35,41 @@ public class LodAndLineTests : RenderTest
         Assert.Equal(expected == "none", Picture.IsDark(c));
     }
 
+    /// <summary>
+    /// A sphere with coarser stand-ins draws one of them while it is small on screen, the sphere itself
+    /// when it is large, and either way covers the same pixels as the fine sphere but for its outline.
+    /// </summary>
+    [DisplayTheory]
+    [InlineData(1200f, true)]  // about 25 px in radius: a stand-in
+    [InlineData(300f, false)]  // about 100 px: the sphere's own 256 segments are needed
+    public void ASmallSphereIsDrawnWithFewerTrianglesAndTheSameOutline(float distance, bool coarser)
+    {
+        GlobeCamera(distance);
+        var fine = new GameObject("fine");
+        fine.AddComponent<MeshFilter>().SharedMesh = Primitives.UvSphere(100, 256, 128);
+        fine.AddComponent<MeshRenderer>().SharedMaterial = Unlit(new Vector4(1, 0, 0, 1));
+        var reference = Render();
+        var fineTriangles = Engine.Stats.Triangles;
+
+        fine.GetComponent<MeshFilter>()!.SharedMesh = Primitives.UvSphereWithLevels(100, 256, 128, maxErrorPixels: 0.05f);
+        var picture = Render();
+
+        Assert.Equal(coarser, Engine.Stats.Triangles < fineTriangles / 2);
+        var differing = 0;
+        var covered = 0;
+        for (var y = 0; y < picture.Height; y++)
+        {
+            for (var x = 0; x < picture.Width; x++)
+            {
+                covered += Picture.IsRed(reference[x, y]) ? 1 : 0;
+                differing += Picture.IsRed(reference[x, y]) != Picture.IsRed(picture[x, y]) ? 1 : 0;
+            }
+        }
+
+        Assert.True(covered > 1000, $"{covered} pixels covered");
+        Assert.True(differing <= covered / 200, $"{differing} of {covered} pixels differ");
+    }
+
     [DisplayFact]
     public void ALineNarrowsFromItsStartWidthToItsEndWidth()
     {
