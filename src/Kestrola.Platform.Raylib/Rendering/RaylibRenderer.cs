@@ -24,6 +24,7 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
     private readonly RenderTargets m_Targets = new();
     private readonly List<Camera> m_Cameras = [];
     private readonly List<MeshRenderer> m_Renderers = [];
+    private bool m_Removed;
     private readonly List<MeshRenderer> m_Visible = [];
     private readonly HashSet<MeshRenderer> m_Hidden = new(ReferenceEqualityComparer.Instance);
     private readonly List<LodGroup> m_LodGroups = [];
@@ -45,6 +46,7 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
         m_Blitter = new Blitter(m_Shaders, m_Binder, engine.Log);
         m_Painter = new BatchPainter(fonts, m_Textures);
         engine.Lifecycle.ComponentAdded += Track;
+        engine.Lifecycle.ComponentRemoved += Untrack;
         engine.Scenes.UnusedAssetsUnloading += ReleaseUnused;
         engine.MakeCurrent();
         foreach (var c in Objects.FindObjectsOfType<Component>(includeInactive: true))
@@ -130,6 +132,7 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
 
         m_Disposed = true;
         m_Engine.Lifecycle.ComponentAdded -= Track;
+        m_Engine.Lifecycle.ComponentRemoved -= Untrack;
         m_Engine.Scenes.UnusedAssetsUnloading -= ReleaseUnused;
         if (m_Engine.Render == RenderFrame)
         {
@@ -184,8 +187,17 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
         }
     }
 
+    // Set when a component was destroyed, so the lists are swept only in frames that need it.
+    private void Untrack(Component c) => m_Removed = true;
+
     private void Compact()
     {
+        if (!m_Removed)
+        {
+            return;
+        }
+
+        m_Removed = false;
         m_Cameras.RemoveAll(c => c.IsDestroyed);
         m_Renderers.RemoveAll(c => c.IsDestroyed);
         m_LodGroups.RemoveAll(c => c.IsDestroyed);

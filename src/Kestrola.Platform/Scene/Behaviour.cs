@@ -23,6 +23,9 @@ public class Behaviour : Component
 
     internal bool Started { get; set; }
 
+    /// <summary>Rises with each behaviour registered: the order in which steps run.</summary>
+    internal long Registration { get; set; }
+
     /// <summary>Creation step: when the component comes to life on an active object.</summary>
     protected internal virtual void Awake()
     {

@@ -15,6 +15,9 @@ public sealed class Lifecycle
     private readonly List<Behaviour> m_Updaters = [];
     private readonly List<Behaviour> m_LateUpdaters = [];
     private readonly List<Behaviour> m_AwakeQueue = [];
+    // Awoken and not yet started, in registration order: the start pass visits these, not every behaviour.
+    private readonly List<Behaviour> m_Unstarted = [];
+    private long m_Registered;
     private readonly List<object> m_PendingDestroy = [];
     private int m_DeferDepth;
     private int m_DeadCount;
@@ -43,6 +46,7 @@ public sealed class Lifecycle
             return;
         }
 
+        b.Registration = m_Registered++;
         m_Behaviours.Add(b);
         var (update, lateUpdate) = s_Steps.GetOrAdd(b.GetType(), static t => (Overrides(t, nameof(Behaviour.Update)), Overrides(t, nameof(Behaviour.LateUpdate))));
         if (update)
@@ -127,15 +131,30 @@ public sealed class Lifecycle
 
     internal void RunStarts()
     {
-        var count = m_Behaviours.Count;
-        for (var i = 0; i < count; i++)
+        // Behaviours registered during the pass wait for the next frame; one awoken during it starts in
+        // it if it was registered after the one being started, as when every behaviour was visited in turn.
+        var bound = m_Registered;
+        var started = false;
+        for (var i = 0; i < m_Unstarted.Count; i++)
         {
-            var b = m_Behaviours[i];
-            if (!b.Started && b.Awoken && b.IsActiveAndEnabled)
+            var b = m_Unstarted[i];
+            if (b.Registration >= bound)
+            {
+                break;
+            }
+
+            if (!b.Started && b.IsActiveAndEnabled)
             {
                 b.Started = true;
+                started = true;
                 Guard(b, static x => x.Start());
             }
+        }
+
+        // Awoken but disabled ones stay; the destroyed go with the next start or once they are many.
+        if (started || m_Unstarted.Count > 64)
+        {
+            m_Unstarted.RemoveAll(static b => b.Started || b.IsDestroyed);
         }
     }
 
@@ -207,7 +226,19 @@ public sealed class Lifecycle
         }
 
         b.Awoken = true;
+        QueueStart(b);
         Guard(b, static x => x.Awake());
+    }
+
+    private void QueueStart(Behaviour b)
+    {
+        var at = m_Unstarted.Count;
+        while (at > 0 && m_Unstarted[at - 1].Registration > b.Registration)
+        {
+            at--;
+        }
+
+        m_Unstarted.Insert(at, b);
     }
 
     private void DestroyObject(GameObject go)

@@ -37,6 +37,58 @@ public class LifecycleTests : EngineFixture
         Assert.Equal("update", p.Calls[^1]);
     }
 
+    /// <summary>Writes its start into a shared log and, on its start, runs an action (waking or adding others).</summary>
+    private sealed class Starter : Behaviour
+    {
+        public List<string> Log { get; set; } = [];
+
+        public Action? OnStart { get; set; }
+
+        protected internal override void Start()
+        {
+            Log.Add(Name);
+            OnStart?.Invoke();
+        }
+    }
+
+    [Fact]
+    public void StartsRunOnceInRegistrationOrderAndThoseWokenDuringThePassFollowThatOrder()
+    {
+        var log = new List<string>();
+        Starter Make(string name, bool active = true)
+        {
+            var go = new GameObject(name);
+            go.SetActive(active);
+            var s = go.AddComponent<Starter>();
+            s.Log = log;
+            return s;
+        }
+
+        // Registered before b and woken by b's start: waits for the next frame.
+        var early = Make("early", active: false);
+        var b = Make("b");
+        // Registered after b and woken by b's start: starts in the same pass.
+        var late = Make("late", active: false);
+        var disabled = Make("disabled");
+        disabled.Enabled = false;
+        var c = Make("c");
+        b.OnStart = () =>
+        {
+            early.GameObject.SetActive(true);
+            late.GameObject.SetActive(true);
+            // Added during the pass: the next frame.
+            Make("added");
+        };
+
+        Host.Step();
+        Assert.Equal(["b", "late", "c"], log);
+        Host.Step();
+        Assert.Equal(["b", "late", "c", "early", "added"], log);
+        disabled.Enabled = true;
+        Host.RunFrames(2);
+        Assert.Equal(["b", "late", "c", "early", "added", "disabled"], log);
+    }
+
     [Fact]
     public void CreationWaitsUntilTheObjectIsActive()
     {
