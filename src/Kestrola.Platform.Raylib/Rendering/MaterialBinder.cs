@@ -10,13 +10,11 @@ namespace Kestrola.Platform.Raylib.Rendering;
 internal sealed unsafe class MaterialBinder(GpuTextures textures)
 {
     private const int UniformFloat = 0;
-    private const int UniformVec2 = 1;
     private const int UniformVec3 = 2;
     private const int UniformVec4 = 3;
     private const int UniformInt = 4;
 
     private readonly List<(int Location, uint Texture)> m_Samplers = [];
-    private readonly List<(int Location, Vector2 Span)> m_Spans = [];
     private int m_Units;
 
     /// <summary>Enables the program and sets the material's uniforms; <paramref name="mainOverride"/> replaces "_MainTex" (a picture being blitted).</summary>
@@ -24,25 +22,11 @@ internal sealed unsafe class MaterialBinder(GpuTextures textures)
     {
         // Uploading a texture binds it on the active unit, so every upload happens before any unit is set.
         m_Samplers.Clear();
-        m_Spans.Clear();
         foreach (var u in program.Source.Uniforms)
         {
             if (u.Type == "sampler2D" && program.Location(u.Name) is var loc and >= 0)
             {
-                var span = program.Location(u.Name + HemisphereSeam.SpanSuffix);
-                if (span >= 0 && PairFor(u.Name, material, mainOverride) is var (pair, offset))
-                {
-                    m_Samplers.Add((loc, pair.Id));
-                    m_Spans.Add((span, new Vector2(0.5f, offset)));
-                }
-                else
-                {
-                    m_Samplers.Add((loc, TextureFor(u.Name, material, mainOverride)));
-                    if (span >= 0)
-                    {
-                        m_Spans.Add((span, new Vector2(1f, 0f)));
-                    }
-                }
+                m_Samplers.Add((loc, TextureFor(u.Name, material, mainOverride)));
             }
         }
 
@@ -53,15 +37,10 @@ internal sealed unsafe class MaterialBinder(GpuTextures textures)
             BindTexture(loc, id);
         }
 
-        foreach (var (loc, span) in m_Spans)
-        {
-            Rlgl.SetUniform(loc, &span, UniformVec2, 1);
-        }
-
         foreach (var u in program.Source.Uniforms)
         {
             var loc = program.Location(u.Name);
-            if (loc < 0 || u.Name.StartsWith("u_", StringComparison.Ordinal) || u.Name.EndsWith(HemisphereSeam.SpanSuffix, StringComparison.Ordinal))
+            if (loc < 0 || u.Name.StartsWith("u_", StringComparison.Ordinal))
             {
                 continue;
             }
@@ -141,22 +120,6 @@ internal sealed unsafe class MaterialBinder(GpuTextures textures)
         return name.Contains("Bump", StringComparison.Ordinal) || name.Contains("Normal", StringComparison.Ordinal)
             ? textures.FlatNormal.Id
             : textures.White.Id;
-    }
-
-    /// <summary>
-    /// A linked half's texture side by side with its neighbour's (the material's "…Other" slot), for a
-    /// shader that reads the slot through a span; null where the material is not linked or the two differ.
-    /// </summary>
-    private (RlTexture Gpu, float Offset)? PairFor(string name, Material? material, uint mainOverride)
-    {
-        if (material is null || (mainOverride != 0 && name == "_MainTex")
-            || !material.HasFloat(HemisphereSeam.LinkedFloat) || material.GetFloat(HemisphereSeam.LinkedFloat) < 0.5f
-            || material.GetTexture(name) is not { } own || material.GetTexture(name + HemisphereSeam.OtherSuffix) is not { } other)
-        {
-            return null;
-        }
-
-        return textures.GetPair(own, other);
     }
 
     private void BindTexture(int loc, uint id)

@@ -12,11 +12,11 @@ uniform sampler2D _MainTex;
 uniform sampler2D _BumpMap;
 uniform sampler2D _HeightMap;
 uniform sampler2D _RampTex;
-// Each half's texture side by side with the other half's, repeating across, so the halves are
-// filtered across 0° and ±180° like any two texels: (scale, offset) of u in the pair, (1, 0) alone.
-uniform vec2 _MainTexSpan = vec2(1.0, 0.0);
-uniform vec2 _BumpMapSpan = vec2(1.0, 0.0);
-uniform vec2 _HeightMapSpan = vec2(1.0, 0.0);
+// The other half of the globe: each half's textures stop at 0° and ±180°.
+uniform sampler2D _MainTexOther;
+uniform sampler2D _BumpMapOther;
+uniform sampler2D _HeightMapOther;
+uniform float _SeamLinked = 0.0;
 uniform vec4 _Color = vec4(1.0, 1.0, 1.0, 1.0);
 uniform vec4 _SpecColor = vec4(0.12, 0.12, 0.12, 1.0);
 uniform float _Shininess = 0.08;
@@ -34,9 +34,24 @@ out vec4 finalColor;
 
 const vec3 LUMA = vec3(0.299, 0.587, 0.114);
 
-vec4 halfTexture(sampler2D map, vec2 span, vec2 uv)
+// Within half a texel of a half's edge its texture is clamped; there the neighbour half's edge
+// texel is blended in as bilinear filtering would across one map, at the level the filtering
+// reads (one extra sample, so the cost stays the same on every pixel).
+vec4 seamTexture(sampler2D own, sampler2D other, vec2 uv)
 {
-    return texture(map, vec2(uv.x * span.x + span.y, uv.y));
+    vec4 c = texture(own, uv);
+    vec2 size = vec2(textureSize(own, 0));
+    vec2 dx = dFdx(uv);
+    vec2 dy = dFdy(uv);
+    vec2 px = dx * size;
+    vec2 py = dy * size;
+    float lod = max(0.0, 0.5 * log2(max(max(dot(px, px), dot(py, py)), 1e-8)));
+    float n = max(size.x / exp2(lod), 1.0);
+    float x = uv.x * n;
+    float right = clamp(x - (n - 0.5), 0.0, 0.5);
+    float left = clamp(0.5 - x, 0.0, 0.5);
+    vec4 edge = textureGrad(other, vec2(right > 0.0 ? 0.0 : 1.0, uv.y), dx, dy);
+    return mix(c, edge, (right + left) * _SeamLinked);
 }
 
 // ---- Relief shadows -------------------------------------------------------------------------
@@ -45,7 +60,7 @@ vec4 halfTexture(sampler2D map, vec2 span, vec2 uv)
 // elevation comes from the sphere's normal each frame. The halves meet like the other textures.
 // A tile shader can copy this block, reading the map with texture() where it has no neighbour.
 uniform sampler2D _ShadowMap;
-uniform vec2 _ShadowMapSpan = vec2(1.0, 0.0);
+uniform sampler2D _ShadowMapOther;
 uniform float _ShadowOn = 0.0;
 
 const float HORIZON_MIN_DEG = -8.0;
@@ -55,7 +70,7 @@ const float SUN_EDGE_DEG = 0.33;
 
 float reliefSunlight(vec2 uv, float sinElevation)
 {
-    float horizon = HORIZON_MIN_DEG + HORIZON_SPAN_DEG * halfTexture(_ShadowMap, _ShadowMapSpan, uv).r;
+    float horizon = HORIZON_MIN_DEG + HORIZON_SPAN_DEG * seamTexture(_ShadowMap, _ShadowMapOther, uv).r;
     float elevation = degrees(asin(clamp(sinElevation, -1.0, 1.0)));
     return smoothstep(horizon - SUN_EDGE_DEG, horizon + SUN_EDGE_DEG, elevation);
 }
@@ -66,17 +81,17 @@ vec3 bumpedNormal(vec3 n)
     vec3 t = normalize(v_Tangent.xyz - n * dot(n, v_Tangent.xyz));
     // b runs along increasing v, down the picture; the content's green points up it (north).
     vec3 b = -cross(n, t) * v_Tangent.w;
-    vec3 m = halfTexture(_BumpMap, _BumpMapSpan, v_Uv).xyz * 2.0 - 1.0;
+    vec3 m = seamTexture(_BumpMap, _BumpMapOther, v_Uv).xyz * 2.0 - 1.0;
     m.xy *= _NormalStrength;
     return normalize(t * m.x + b * m.y + n * max(m.z, 0.0));
 }
 
 void main()
 {
-    vec4 photo = halfTexture(_MainTex, _MainTexSpan, v_Uv) * _Color;
+    vec4 photo = seamTexture(_MainTex, _MainTexOther, v_Uv) * _Color;
     vec3 base = photo.rgb;
 #ifdef USE_HEIGHTCOLOR
-    float h = halfTexture(_HeightMap, _HeightMapSpan, v_Uv).r;
+    float h = seamTexture(_HeightMap, _HeightMapOther, v_Uv).r;
     vec3 ramp = texture(_RampTex, vec2(h, 0.5)).rgb;
     // Mixed: the ramp's hue carries the photograph's brightness.
     vec3 mixed = ramp * (0.25 + 1.5 * dot(photo.rgb, LUMA));

@@ -15,18 +15,8 @@ public static class HemisphereSeam
         ("_HeightMap", "_HeightMapOther"),
     ];
 
-    /// <summary>1 where a material knows its neighbour half; the halves are then drawn as one map.</summary>
+    /// <summary>1 where a material knows its neighbour half; the shader blends only then.</summary>
     public const string LinkedFloat = "_SeamLinked";
-
-    /// <summary>The neighbour's slot is the own slot's name with this added ("_MainTexOther").</summary>
-    public const string OtherSuffix = "Other";
-
-    /// <summary>
-    /// A shader that declares a vec2 named after a texture slot with this added ("_MainTexSpan") is given
-    /// the slot's half side by side with its neighbour's in one texture, and in the vec2 the scale and
-    /// offset that take its u there (0.5 and 0 or 0.5; 1 and 0 where the half stands alone).
-    /// </summary>
-    public const string SpanSuffix = "Span";
 
     /// <summary>Links the west (first) and east (second) globe materials of a list; other lists are left alone.</summary>
     public static void Link(IReadOnlyList<Material> materials)
