@@ -21,9 +21,12 @@ echo "== BenchmarkDotNet: Mond, label work (headless), globe draw (window)"
 
 script() { sed "s#RESULTS#$results#g" "bench/scripts/$1" > "$results/$1"; echo "$results/$1"; }
 
-echo "== Frames with all labels (1280x800, uncapped)"
-"${xvfb[@]}" "$exe" --uncapped --script "$(script views.script)" > "$results/views.log" 2>&1
-for v in far near telescope; do echo "$v $(tr -d ' \n' < "$results/frame-$v.json")"; done | tee "$results/frames.txt"
+echo "== Frames with all labels (1280x800, uncapped), 2K, 4K and 8K"
+for k in 2K 4K 8K; do
+    sed "s#TEXTURE#$k#g" "$(script views.script)" > "$results/views-$k.script"
+    "${xvfb[@]}" "$exe" --uncapped --script "$results/views-$k.script" > "$results/views-$k.log" 2>&1
+    for v in far near telescope; do echo "$k-$v $(tr -d ' \n' < "$results/frame-$k-$v.json")"; done
+done | tee "$results/frames.txt"
 
 echo "== Start-up: start to exit of a run that quits at its first frame, 5 runs (s)"
 quit="$(script quit.script)"
