@@ -80,6 +80,9 @@ public partial class ApplicationData
                 if (gc?.Globe?.GetComponent<MeshRenderer>() is { } globe)
                 {
                     globe.SharedMaterials = lib.MaterialList;
+                    // The 2K pictures leave the GPU before the bigger ones go up, not next to them;
+                    // the main menu puts them back (their files stay in memory).
+                    GameObject.Engine.Scenes.UnloadUnusedAssets();
                 }
 
                 gc?.SetDebugText("Loading texture done.");

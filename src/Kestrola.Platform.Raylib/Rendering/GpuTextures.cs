@@ -76,6 +76,7 @@ internal sealed unsafe class GpuTextures : IDisposable
         DroppedBytes = 0;
         System.Runtime.GCSettings.LargeObjectHeapCompactionMode = System.Runtime.GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        NativeHeap.Trim();
     }
 
     /// <summary>Frees the copies of textures not in <paramref name="used"/>.</summary>
