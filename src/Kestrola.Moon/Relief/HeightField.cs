@@ -51,14 +51,17 @@ public sealed class HeightField
             throw new ArgumentException($"Height halves must be square and alike: {west.Width}x{west.Height} and {east.Width}x{east.Height}.", nameof(east));
         }
 
+        // Read once without keeping them: the field is all that is needed of the pictures from now on.
+        var westPixels = west.ReadPixels();
+        var eastPixels = east.ReadPixels();
         var km = new float[2 * n * n];
         const float scale = HeightRangeKm / 255f;
         for (var y = 0; y < n; y++)
         {
             for (var x = 0; x < n; x++)
             {
-                km[(y * 2 * n) + x] = west.Pixels[((y * n) + x) * 4] * scale;
-                km[(y * 2 * n) + n + x] = east.Pixels[((y * n) + x) * 4] * scale;
+                km[(y * 2 * n) + x] = westPixels[((y * n) + x) * 4] * scale;
+                km[(y * 2 * n) + n + x] = eastPixels[((y * n) + x) * 4] * scale;
             }
         }
 

@@ -36,6 +36,12 @@ public sealed class Texture2D : IAsset
     /// <summary>The pixels, decoded again if they were dropped after upload.</summary>
     public byte[] Pixels => m_Pixels ??= Reloaded();
 
+    /// <summary>
+    /// The pixels for one reading: those in memory, else a fresh decode that the texture does not keep
+    /// (for a reader that takes what it needs once, as the height field does).
+    /// </summary>
+    public byte[] ReadPixels() => m_Pixels ?? Reloaded();
+
     /// <summary>The decoded pixels are held in memory (not dropped after upload).</summary>
     public bool HasPixelsInMemory => m_Pixels is not null;
 

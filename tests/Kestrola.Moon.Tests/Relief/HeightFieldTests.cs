@@ -38,6 +38,23 @@ public sealed class HeightFieldTests
         Assert.Equal(2 * level, f.Km[(equator * f.Width) + 7] - f.Km[(equator * f.Width) + 6], 4);
     }
 
+    [Fact]
+    public void HalvesWhosePixelsWereDroppedAreReadWithoutBeingKept()
+    {
+        // After upload the globe's height halves hold no pixels; the field must not bring them back for good.
+        var rgba = new byte[N * N * 4];
+        rgba.AsSpan().Fill(51);
+        Texture2D Half() => new("h", N, N, [.. rgba], () => [.. rgba]);
+        var (west, east) = (Half(), Half());
+        west.ReleasePixels();
+        east.ReleasePixels();
+
+        var f = HeightField.FromHalves(west, east);
+        Assert.Equal(51 * HeightField.HeightRangeKm / 255f, f.Km[(N / 2 * f.Width) + 3], 4);
+        Assert.False(west.HasPixelsInMemory);
+        Assert.False(east.HasPixelsInMemory);
+    }
+
     [Theory]
     [InlineData(10, 10, "not twice as wide as high")]
     [InlineData(20, 10, "fewer values than texels")]

@@ -16,6 +16,16 @@ public class TexturePixelsTests
         Assert.True(texture.HasPixelsInMemory);
     }
 
+    [Fact]
+    public void AOneTimeReadOfDroppedPixelsDecodesThemWithoutKeepingThem()
+    {
+        var texture = ImageFile.Decode("west", TestPng.Encode(2, 2, SampleBundles.WestPixels));
+        Assert.Same(texture.Pixels, texture.ReadPixels());
+        texture.ReleasePixels();
+        Assert.Equal(SampleBundles.WestPixels, texture.ReadPixels());
+        Assert.False(texture.HasPixelsInMemory);
+    }
+
     public static TheoryData<string, Texture2D> Kept => new()
     {
         // Pixels made in code (a capture, a procedural map) have nowhere to come back from.
