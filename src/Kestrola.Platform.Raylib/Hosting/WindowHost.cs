@@ -26,6 +26,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowOptions options, EngineLog? log = null)
     {
         ArgumentNullException.ThrowIfNull(options);
+        NativeHeap.KeepBigBlocksApart();
         m_OwnsWindow = !RaylibWindow.IsOpen;
         if (m_OwnsWindow)
         {
