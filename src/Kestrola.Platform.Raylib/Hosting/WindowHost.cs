@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Kestrola.Platform.Content;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Input;
 using Kestrola.Platform.Raylib.Input;
@@ -26,7 +27,8 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowOptions options, EngineLog? log = null)
     {
         ArgumentNullException.ThrowIfNull(options);
-        NativeHeap.KeepBigBlocksApart();
+        // The decoder's freed buffers go back to the system after each picture, not after the whole load.
+        ImageFile.AfterDecode = NativeHeap.Trim;
         m_OwnsWindow = !RaylibWindow.IsOpen;
         if (m_OwnsWindow)
         {

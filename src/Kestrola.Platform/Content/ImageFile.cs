@@ -6,6 +6,12 @@ namespace Kestrola.Platform.Content;
 /// <summary>Decodes the PNG and JPEG files of the content into RGBA pixels.</summary>
 public static class ImageFile
 {
+    /// <summary>
+    /// Called on the decoding thread after each picture: the decoder's working buffers live in the C heap,
+    /// and a host with native memory of its own can hand their pages back at once.
+    /// </summary>
+    public static Action? AfterDecode { get; set; }
+
     /// <summary>Decodes a whole PNG or JPEG file. Grey and RGB pictures come out with alpha 255.</summary>
     /// <exception cref="InvalidDataException">The bytes are not a picture this decoder reads.</exception>
     public static RgbaImage DecodeRgba(byte[] file)
@@ -27,6 +33,11 @@ public static class ImageFile
             // The decoder reports broken files with plain exceptions; callers get one kind.
             throw new InvalidDataException("The picture cannot be decoded: " + e.Message, e);
         }
+        finally
+        {
+            AfterDecode?.Invoke();
+        }
+
         return new RgbaImage(result.Width, result.Height, result.Data);
     }
 

@@ -36,6 +36,49 @@ public class ImageFileRgbaTests
         Assert.Equal(255, Pixel(13, 3, 3));
     }
 
+    public static TheoryData<string, string, bool> Decodes => new()
+    {
+        { "a PNG", Png2x2, true },
+        { "a JPEG", Jpeg16x8, true },
+        // The decoder may have taken buffers before it gave up.
+        { "a PNG cut off", Convert.ToBase64String(Convert.FromBase64String(Png2x2)[..40]), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(Decodes))]
+    public void TheHostHearsEachDecodeOnTheDecodingThread(string what, string base64, bool decodes)
+    {
+        var thread = Environment.CurrentManagedThreadId;
+        var heard = 0;
+        var before = ImageFile.AfterDecode;
+        ImageFile.AfterDecode = () =>
+        {
+            // Other tests decode on other threads at the same time.
+            if (Environment.CurrentManagedThreadId == thread)
+            {
+                heard++;
+            }
+        };
+        try
+        {
+            var file = Convert.FromBase64String(base64);
+            if (decodes)
+            {
+                ImageFile.DecodeRgba(file);
+            }
+            else
+            {
+                Assert.Throws<InvalidDataException>(() => ImageFile.DecodeRgba(file));
+            }
+        }
+        finally
+        {
+            ImageFile.AfterDecode = before;
+        }
+
+        Assert.True(heard == 1, $"{what}: heard {heard} times");
+    }
+
     public static TheoryData<byte[]> BrokenFiles() => new()
     {
         Array.Empty<byte>(),
