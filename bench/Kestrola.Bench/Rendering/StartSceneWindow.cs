@@ -12,7 +12,8 @@ public static class StartSceneWindow
     /// <summary>Opens the window and the start scene with the 2K globe on; the first frame has run.</summary>
     public static (WindowHost Host, GuiControl Controller) Open(int width, int height, int globeSegments = 256)
     {
-        var host = new WindowHost(new WindowOptions { Width = width, Height = height, Hidden = true });
+        // Uncapped: the scene's cameras set a frame rate of their own, which would otherwise pace each frame.
+        var host = new WindowHost(new WindowOptions { Width = width, Height = height, Hidden = true, Uncapped = true });
         host.Engine.Time.TargetFrameRate = 0;
         EventSystem.Attach(host.Engine);
         // No labels: the label work has its own benchmark (MarkerFrameBenchmark).

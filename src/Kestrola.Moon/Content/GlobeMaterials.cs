@@ -13,7 +13,7 @@ public static class GlobeMaterials
         var path = Path.Combine(builtinFolder, "globe_2K.json");
         using var doc = JsonDocument.Parse(File.ReadAllText(path));
         var root = doc.RootElement;
-        var textures = new Dictionary<string, Texture2D>(StringComparer.Ordinal);
+        var entries = new List<(string Name, string File, bool Wrap)>();
         foreach (var t in root.GetProperty("textures").EnumerateObject())
         {
             var file = t.Value.GetProperty("file").GetString() ?? throw new InvalidDataException($"{path}: texture {t.Name} names no file.");
@@ -22,13 +22,17 @@ public static class GlobeMaterials
                 throw new InvalidDataException($"{path}: texture file '{file}' must be a plain file name.");
             }
 
-            var tex = ImageFile.Decode(t.Name, File.ReadAllBytes(Path.Combine(builtinFolder, file)));
-            if (t.Value.TryGetProperty("wrap", out var wrap) && wrap.ValueKind == JsonValueKind.True)
-            {
-                tex.WrapU = true;
-            }
+            entries.Add((t.Name, file, t.Value.TryGetProperty("wrap", out var wrap) && wrap.ValueKind == JsonValueKind.True));
+        }
 
-            textures[t.Name] = tex;
+        // The pictures are decoded side by side: one after another they were most of the start-up.
+        var decoded = new Texture2D[entries.Count];
+        Parallel.For(0, entries.Count, i => decoded[i] = ImageFile.Decode(entries[i].Name, File.ReadAllBytes(Path.Combine(builtinFolder, entries[i].File))));
+        var textures = new Dictionary<string, Texture2D>(StringComparer.Ordinal);
+        for (var i = 0; i < entries.Count; i++)
+        {
+            decoded[i].WrapU |= entries[i].Wrap;
+            textures[entries[i].Name] = decoded[i];
         }
 
         var materials = new List<Material>();

@@ -138,11 +138,12 @@ public sealed partial class RaylibRenderer
         }
 
         var radius = RadiusOnScreen(RendererBounds.Transformed(mesh.Bounds, model), view, projection, pixelHeight);
-        foreach (var level in mesh.CoarserLevels)
+        var levels = mesh.CoarserLevels;
+        for (var i = 0; i < levels.Count; i++)
         {
-            if (radius <= level.MaxRadiusPixels)
+            if (radius <= levels[i].MaxRadiusPixels)
             {
-                return level.Mesh;
+                return levels[i].Mesh;
             }
         }
 
