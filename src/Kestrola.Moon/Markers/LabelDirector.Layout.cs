@@ -203,5 +203,6 @@ public sealed partial class LabelDirector
         m_Drawn.Clear();
         m_Shown.Clear();
         m_FullRound = true;
+        HideRegionMarkers();
     }
 }

@@ -88,6 +88,29 @@ public sealed partial class LabelDirector
         }
     }
 
+    /// <summary>
+    /// While no labels are seen (the main menu over the turning globe) the region markers are not drawn
+    /// either; the next frame that lays labels out shows those in view again.
+    /// </summary>
+    private void HideRegionMarkers()
+    {
+        m_RegionRects.Clear();
+        if (gc?.StaticMarkerSphereTileLoaderGroup is not { } group)
+        {
+            return;
+        }
+
+        m_RegionMarkers.Clear();
+        m_RegionMarkers.AddRange(group.GetComponentsInChildren<GPSMarker>(includeInactive: true));
+        foreach (var m in m_RegionMarkers)
+        {
+            if (m.GPSMarkerType == GPSMarker.MarkerType.SignTileLoader && m.GPSCanvas is { } canvas && canvas.GameObject.ActiveSelf)
+            {
+                canvas.GameObject.SetActive(false);
+            }
+        }
+    }
+
     /// <summary>The screen rectangle around a plate's four corners, with room around it.</summary>
     private static Rect PlateRect(Vector3 p, Vector3 right, Vector3 up, Matrix4x4 viewProjection, float w, float h)
     {

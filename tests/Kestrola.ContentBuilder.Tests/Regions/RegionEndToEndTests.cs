@@ -78,13 +78,21 @@ public sealed class RegionEndToEndTests : IDisposable
         }
     }
 
+    /// <summary>The globe screen with its six region markers drawn: they are the way into a region (the main menu hides them).</summary>
+    private void OpenGlobeScreen()
+    {
+        Gc.GuiCommand("LoadMoon2K");
+        StepUntil(() => Objects.FindObjectsOfType<GPSMarker>().Count(m => m.GPSMarkerType == GPSMarker.MarkerType.SignTileLoader) == 6,
+            "the region markers did not appear");
+        StepUntil(() => UiScriptSteps.FindControl<Button>("ShowTileInfo_Loader_TestCase1") is not null, "the tutorial region's marker was not drawn");
+    }
+
     private static List<Tile> Loaded() => [.. Objects.FindObjectsOfType<Tile>().Where(t => t.Transform.ChildCount > 0)];
 
     [Fact]
     public void TheTutorialRegionOpensStreamsAndLeavesNothingBehind()
     {
-        StepUntil(() => Objects.FindObjectsOfType<GPSMarker>().Count(m => m.GPSMarkerType == GPSMarker.MarkerType.SignTileLoader) == 6,
-            "the region markers did not appear");
+        OpenGlobeScreen();
         var button = UiScriptSteps.FindControl<Button>("ShowTileInfo_Loader_TestCase1")!;
         button.Click();
         StepUntil(() => Ado.loadedSceneName == "Loader_TestCase1", "the region scene did not arrive");
@@ -133,8 +141,7 @@ public sealed class RegionEndToEndTests : IDisposable
     [Fact]
     public void TheSunlightTurnsTheRegionsOwnLightAndBothRegionTogglesOnEndCurved()
     {
-        StepUntil(() => Objects.FindObjectsOfType<GPSMarker>().Count(m => m.GPSMarkerType == GPSMarker.MarkerType.SignTileLoader) == 6,
-            "the region markers did not appear");
+        OpenGlobeScreen();
         var globeLight = GameObject.Find("Directional light")!;
         UiScriptSteps.FindControl<Button>("ShowTileInfo_Loader_TestCase1")!.Click();
         StepUntil(() => Ado.loadedSceneName == "Loader_TestCase1", "the region scene did not arrive");

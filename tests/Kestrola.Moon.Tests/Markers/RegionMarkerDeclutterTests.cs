@@ -130,4 +130,24 @@ public sealed class RegionMarkerDeclutterTests : IDisposable
         m_Host.Step();
         Assert.True(region.GPSCanvas.GameObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void OnTheMainMenuTheRegionMarkersAreNotDrawnAndTheGlobeScreenShowsThemAgain()
+    {
+        var region = RegionMarker("Apollo 11");
+        Telescope(10f, LabelUnder(region, "Near Apollo 11"));
+        Assert.True(region.GPSCanvas!.GameObject.ActiveInHierarchy);
+
+        // The main menu over the turning globe, as at the start: no labels are laid out, nor markers drawn.
+        m_Gc.InGameMenu!.SetActive(false);
+        m_Gc.MainMenu!.SetActive(true);
+        m_Host.Step();
+        Assert.False(region.GPSCanvas.GameObject.ActiveSelf);
+        Assert.Empty(Director.RegionMarkerRects);
+
+        m_Gc.MainMenu.SetActive(false);
+        m_Gc.InGameMenu.SetActive(true);
+        m_Host.Step();
+        Assert.True(region.GPSCanvas.GameObject.ActiveInHierarchy);
+    }
 }
