@@ -10,6 +10,8 @@ public sealed partial class LabelDirector
 
     private readonly List<GPSMarker> m_RegionMarkers = [];
     private readonly List<Rect> m_RegionRects = [];
+    // The region group's child count when its markers were last hidden; -1 while they are laid out.
+    private int m_HiddenRegionMarkers = -1;
 
     /// <summary>Screen rectangles of the region markers drawn in this frame.</summary>
     public IReadOnlyList<Rect> RegionMarkerRects => m_RegionRects;
@@ -22,6 +24,7 @@ public sealed partial class LabelDirector
     private void FitRegionMarkers(Matrix4x4 viewProjection, float w, float h, bool ortho)
     {
         m_RegionRects.Clear();
+        m_HiddenRegionMarkers = -1;
         if (gc?.StaticMarkerSphereTileLoaderGroup is not { ActiveInHierarchy: true } group)
         {
             return;
@@ -95,11 +98,13 @@ public sealed partial class LabelDirector
     private void HideRegionMarkers()
     {
         m_RegionRects.Clear();
-        if (gc?.StaticMarkerSphereTileLoaderGroup is not { } group)
+        // Once hidden, only markers added since (the group's children) need it again, not every frame.
+        if (gc?.StaticMarkerSphereTileLoaderGroup is not { } group || group.Transform.ChildCount == m_HiddenRegionMarkers)
         {
             return;
         }
 
+        m_HiddenRegionMarkers = group.Transform.ChildCount;
         m_RegionMarkers.Clear();
         m_RegionMarkers.AddRange(group.GetComponentsInChildren<GPSMarker>(includeInactive: true));
         foreach (var m in m_RegionMarkers)

@@ -6,13 +6,6 @@ namespace Kestrola.Platform.Rendering;
 public static class Primitives
 {
     /// <summary>
-    /// A sphere in the globe frame: the vertex at east longitude E and latitude B lies at
-    /// r·(cos B cos E, sin B, cos B sin E); u runs from longitude −180 (0) to +180 (1), v from
-    /// latitude +90 (0) to −90 (1), as on an equirectangular map. With <paramref name="hemispheres"/>
-    /// the western half (E −180..0) is submesh 0 and the eastern half submesh 1, each with its
-    /// own u from 0 to 1.
-    /// </summary>
-    /// <summary>
     /// A UV sphere with coarser spheres (half, a quarter … of the segments, down to 32 around) as its
     /// <see cref="Mesh.CoarserLevels"/>, each drawn while its flat faces stay within
     /// <paramref name="maxErrorPixels"/> of the true sphere on screen: a globe seen whole then costs its
@@ -35,6 +28,13 @@ public static class Primitives
         return mesh;
     }
 
+    /// <summary>
+    /// A sphere in the globe frame: the vertex at east longitude E and latitude B lies at
+    /// r·(cos B cos E, sin B, cos B sin E); u runs from longitude −180 (0) to +180 (1), v from
+    /// latitude +90 (0) to −90 (1), as on an equirectangular map. With <paramref name="hemispheres"/>
+    /// the western half (E −180..0) is submesh 0 and the eastern half submesh 1, each with its
+    /// own u from 0 to 1.
+    /// </summary>
     public static Mesh UvSphere(float radius, int lonSegments, int latSegments, bool hemispheres = false)
     {
         if (lonSegments < 3 || latSegments < 2 || (hemispheres && lonSegments % 2 != 0))
