@@ -97,6 +97,10 @@ public static partial class StartScene
         gc.SettingsGroupGeocentric = geoGroup;
         geoGroup.SetActive(false);
 
+        var message = Caption(p, "MoonSettingsMessage", "", 12, -270, 280, 14);
+        message.Color = new Vector4(1f, 0.78f, 0.45f, 1f);
+        message.RectTransform.SizeDelta = new Vector2(280, 40);
+        gc.MoonSettingsMessage = message;
         var apply = Button(p, "MoonSettingsApply", "Apply", 300, -272);
         UiBuilder.Rect(apply.GameObject).SizeDelta = new Vector2(108, 34);
         apply.OnClick.AddListener(gc.MoonSettingsApply);

@@ -9,8 +9,8 @@ internal sealed record EphemerisArguments(DateTime Utc, float Latitude, float Lo
 {
     public const float DefaultLatitude = 50.96116f;
     public const float DefaultLongitudeEast = 10.321025f;
-    public const int FirstYear = 1900;
-    public const int LastYear = 2100;
+    public const int FirstYear = EphemerisYears.First;
+    public const int LastYear = EphemerisYears.Last;
 
     public const string Usage =
         "usage: kestrola-moon ephemeris --utc YYYY-MM-DDTHH:MM:SS [--lat DEG] [--lon-east DEG]";

@@ -11,8 +11,8 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
     public const string Usage =
         "usage: kestrola-moon tonight --lat DEG --lon-east DEG [--date YYYY-MM-DD] [--time HH:MM] [--zone ±HH:MM] [--json]";
 
-    public const int FirstYear = 1900;
-    public const int LastYear = 2100;
+    public const int FirstYear = EphemerisYears.First;
+    public const int LastYear = EphemerisYears.Last;
 
     // The evening hour a given date is looked at, unless --time says otherwise.
     public static readonly TimeOnly EveningTime = new(22, 0);

@@ -6,8 +6,8 @@ namespace Kestrola.Moon.UI;
 
 public partial class GuiControl
 {
-    /// <summary>The latitude a desktop, which has no location sensor, offers.</summary>
-    public const string DesktopLatitude = "50.9795715";
+    /// <summary>What Locate says where the device has no location service; the fields stay as they are.</summary>
+    public const string NoLocationServiceMessage = "This computer has no location service: type the latitude and longitude.";
 
     /// <summary>One-second waits the location task still allows.</summary>
     public int maxWait = 20;
@@ -15,7 +15,7 @@ public partial class GuiControl
     /// <summary>The device's location service.</summary>
     public ILocationService Location = new DesktopLocationService();
 
-    /// <summary>A phone or tablet, whose location service is asked; elsewhere a fixed latitude is offered.</summary>
+    /// <summary>A phone or tablet, whose location service is asked; elsewhere Locate says there is none.</summary>
     public bool HasLocationSensor = PlatformInfo.IsMobile;
 
     /// <summary>Fills the latitude (and longitude) fields from the device's location; nothing is applied.</summary>
@@ -25,11 +25,7 @@ public partial class GuiControl
     {
         if (!HasLocationSensor)
         {
-            if (MoonSettingsLatitude is not null)
-            {
-                MoonSettingsLatitude.Text = DesktopLatitude;
-            }
-
+            SetObservationMessage(NoLocationServiceMessage);
             yield break;
         }
 

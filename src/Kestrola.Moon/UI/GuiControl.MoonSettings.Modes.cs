@@ -32,7 +32,7 @@ public partial class GuiControl
         }
     }
 
-    /// <summary>Shows the settings of the location mode whose toggle is on; with both on, the topocentric ones.</summary>
+    /// <summary>Shows the settings of the location mode whose toggle is on; with both on, the topocentric ones. Apply keeps the mode.</summary>
     public void ChangeLocationMode()
     {
         if (ToggleSettingsGeocentric?.IsOn == true)
@@ -46,8 +46,6 @@ public partial class GuiControl
             SettingsGroupGeocentric?.SetActive(false);
             SettingsGroupTopocentric?.SetActive(true);
         }
-
-        SaveObserver();
     }
 
     /// <summary>Turns the telescope picture so that its up lies at the slider's position angle; the handle shows the angle.</summary>

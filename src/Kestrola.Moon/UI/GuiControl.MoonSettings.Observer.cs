@@ -15,6 +15,11 @@ public partial class GuiControl
 
     private bool m_RestoringObserver;
 
+    // The location mode and the fields' texts as last restored or applied: a view switch applies the fields
+    // only when they differ, and the mode is kept only once applied.
+    private bool m_AppliedGeocentric;
+    private string m_AppliedFields = "";
+
     /// <summary>
     /// Before the first view: takes the stored observer (or the defaults) into the driver and the panel,
     /// and fills the date and time fields with the device's local time now.
@@ -61,12 +66,21 @@ public partial class GuiControl
             }
 
             MoonSettingsGetActualDateAndTime();
+            m_AppliedGeocentric = geocentric;
+            m_AppliedFields = ObservationFieldsKey();
         }
         finally
         {
             m_RestoringObserver = false;
         }
     }
+
+    /// <summary>True when a field or the location mode differs from what was last applied.</summary>
+    public bool ObservationEdited => ObservationFieldsKey() != m_AppliedFields;
+
+    private string ObservationFieldsKey() =>
+        string.Join('\u001F', new[] { MoonSettingsYear, MoonSettingsMonth, MoonSettingsDay, MoonSettingsHour, MoonSettingsMinute, MoonSettingsLatitude, MoonSettingsLongitude }
+            .Select(f => f?.Text ?? "")) + (ToggleSettingsGeocentric?.IsOn == true ? "/by hand" : "/zenith");
 
     /// <summary>Keeps the observer the driver uses and the location mode; a failed write is logged.</summary>
     private void SaveObserver()
@@ -78,7 +92,7 @@ public partial class GuiControl
 
         store.Set(ObserverLatitudeKey, moon.geoB);
         store.Set(ObserverLongitudeKey, moon.EastLongitude);
-        store.Set(ObserverGeocentricKey, ToggleSettingsGeocentric?.IsOn ?? false);
+        store.Set(ObserverGeocentricKey, m_AppliedGeocentric);
         store.Set(ObserverRollKey, SettingsGeocentricValue?.Value ?? 0f);
         store.Save();
     }

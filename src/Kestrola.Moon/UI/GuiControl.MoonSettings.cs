@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrola.Moon.Ephemeris;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
@@ -35,6 +36,9 @@ public partial class GuiControl
     public Toggle? ToggleSettingsGeocentric;
     public Toggle? ToggleSettingsTopocentric;
 
+    /// <summary>Why the last Apply or Locate changed nothing; empty after a successful Apply.</summary>
+    public Text? MoonSettingsMessage;
+
     private static readonly CultureInfo s_EnUs = CultureInfo.GetCultureInfo("en-US");
 
     private MoonDriver? ObservedMoon => GameObject.GetComponent<MoonDriver>();
@@ -43,32 +47,25 @@ public partial class GuiControl
     public void ToggleMoonSettingsPanel() => MoonSettingsPanel?.SetActive(!MoonSettingsPanel.ActiveInHierarchy);
 
     /// <summary>
-    /// Reads the date, time (device zone) and place from the panel, corrects values out of range in their
-    /// fields, and shows the Moon for them. Unreadable fields or a day its month lacks change nothing.
+    /// Reads the date, time (device zone) and place from the panel and shows the Moon for them. A date or time
+    /// that does not exist, a year the ephemeris does not cover or an unreadable field is refused with a message
+    /// beside the fields, and nothing changes; a latitude or longitude beyond its range becomes the nearest one.
     /// </summary>
-    public void MoonSettingsApply()
+    public void MoonSettingsApply() => ApplyObservation();
+
+    private bool ApplyObservation()
     {
-        if (!TryReadWhole(MoonSettingsYear, out var year) || !TryReadWhole(MoonSettingsMonth, out var month)
-            || !TryReadWhole(MoonSettingsDay, out var day) || !TryReadWhole(MoonSettingsHour, out var hour)
-            || !TryReadWhole(MoonSettingsMinute, out var minute)
-            || !TryReadDegrees(MoonSettingsLatitude, out var latitude) || !TryReadDegrees(MoonSettingsLongitude, out var longitude))
+        if (ReadObservation() is not { } o)
         {
-            return;
+            return false;
         }
 
-        year = Correct(MoonSettingsYear, year, 1900, 2030, 1900, 2030);
-        month = Correct(MoonSettingsMonth, month, 1, 12, 1, 1);
-        day = Correct(MoonSettingsDay, day, 1, 31, 1, 1);
-        hour = Correct(MoonSettingsHour, hour, 0, 23, 0, 0);
-        minute = Correct(MoonSettingsMinute, minute, 0, 59, 0, 0);
-        latitude = Correct(MoonSettingsLatitude, latitude, -90f, 90f);
-        longitude = Correct(MoonSettingsLongitude, longitude, -180f, 180f);
-        if (day > DateTime.DaysInMonth(year, month) || ObservedMoon is not { } moon)
+        if (ObservedMoon is not { } moon)
         {
-            return;
+            return false;
         }
 
-        var utc = moon.ToUniversal(new DateTime(year, month, day, hour, minute, 0, DateTimeKind.Unspecified));
+        var utc = moon.ToUniversal(o.Local);
         moon.MoonDate = utc;
         moon.Moon_date = moon.CaptionDate(utc);
         if (MoonSettingsTimeZone is not null)
@@ -77,24 +74,78 @@ public partial class GuiControl
             MoonSettingsTimeZone.Value = moon.ZoneText(utc);
         }
 
-        moon.geoB = latitude;
-        moon.geoL = -longitude;
+        moon.geoB = o.Latitude;
+        moon.geoL = -o.Longitude;
         moon.LightSlider?.SetValueWithoutNotify(0.5f);
+        m_AppliedGeocentric = ToggleSettingsGeocentric?.IsOn ?? false;
+        SetObservationMessage("");
         moon.MoonCalculation();
         SaveObserver();
+        m_AppliedFields = ObservationFieldsKey();
+        return true;
     }
 
-    // Whole numbers of the date and time: digits only, up to 65535.
-    private static bool TryReadWhole(InputField? field, out int value)
+    private (DateTime Local, float Latitude, float Longitude)? ReadObservation()
     {
-        value = 0;
-        if (field is null || !ushort.TryParse(field.Text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite, s_EnUs, out var v))
+        if (ReadWhole(MoonSettingsYear, "Year", EphemerisYears.First, EphemerisYears.Last) is not { } year
+            || ReadWhole(MoonSettingsMonth, "Month", 1, 12) is not { } month
+            || ReadWhole(MoonSettingsDay, "Day", 1, 31) is not { } day
+            || ReadWhole(MoonSettingsHour, "Hour", 0, 23) is not { } hour
+            || ReadWhole(MoonSettingsMinute, "Minute", 0, 59) is not { } minute)
         {
-            return false;
+            return null;
         }
 
-        value = v;
-        return true;
+        if (day > DateTime.DaysInMonth(year, month))
+        {
+            var monthName = new DateTime(year, month, 1).ToString("MMMM yyyy", s_EnUs);
+            SetObservationMessage(string.Create(s_EnUs, $"{monthName} has no day {day}."));
+            return null;
+        }
+
+        if (!TryReadDegrees(MoonSettingsLatitude, out var latitude))
+        {
+            SetObservationMessage("Latitude: type degrees north, e.g. 50.96.");
+            return null;
+        }
+
+        if (!TryReadDegrees(MoonSettingsLongitude, out var longitude))
+        {
+            SetObservationMessage("Longitude: type degrees east, e.g. 10.32.");
+            return null;
+        }
+
+        latitude = Correct(MoonSettingsLatitude, latitude, -90f, 90f);
+        longitude = Correct(MoonSettingsLongitude, longitude, -180f, 180f);
+        return (new DateTime(year, month, day, hour, minute, 0, DateTimeKind.Unspecified), latitude, longitude);
+    }
+
+    // A whole number of the date or time within its range, or null with the message that says why not.
+    private int? ReadWhole(InputField? field, string what, int min, int max)
+    {
+        var text = field?.Text ?? "";
+        if (!int.TryParse(text, NumberStyles.AllowLeadingWhite | NumberStyles.AllowTrailingWhite | NumberStyles.AllowLeadingSign, s_EnUs, out var value))
+        {
+            SetObservationMessage(text.Trim().Length == 0 ? what + " is empty." : what + " \"" + text.Trim() + "\" is not a whole number.");
+            return null;
+        }
+
+        if (value < min || value > max)
+        {
+            SetObservationMessage(string.Create(s_EnUs, $"{what} {value} does not exist: {min} to {max}."));
+            return null;
+        }
+
+        return value;
+    }
+
+    /// <summary>The message beside the observation fields; empty hides it.</summary>
+    private void SetObservationMessage(string message)
+    {
+        if (MoonSettingsMessage is not null)
+        {
+            MoonSettingsMessage.Value = message;
+        }
     }
 
     // Degrees are read from the shown text; a decimal comma counts as a point.
@@ -105,18 +156,6 @@ public partial class GuiControl
         return shown is not null
             && float.TryParse(shown.Replace(',', '.'), NumberStyles.Float, s_EnUs, out value)
             && float.IsFinite(value);
-    }
-
-    private static int Correct(InputField? field, int value, int min, int max, int below, int above)
-    {
-        if (value >= min && value <= max)
-        {
-            return value;
-        }
-
-        var replacement = value < min ? below : above;
-        field?.Text = replacement.ToString(s_EnUs);
-        return replacement;
     }
 
     private static float Correct(InputField? field, float value, float min, float max)

@@ -31,7 +31,7 @@ public partial class GuiControl
                 MenuButtonSunLight?.SetActive(true);
                 SetCameraModeSprite(MenuButtonCameraOrbit);
                 PanelTelescopeMirrorPanel?.SetActive(false);
-                MoonSettingsApply();
+                ApplyObservationForView();
                 break;
             case "ToggleTelescope":
                 EarthGlobe?.SetActive(false);
@@ -41,9 +41,19 @@ public partial class GuiControl
                 MenuButtonMoonPhase?.SetActive(true);
                 MenuButtonSunLight?.SetActive(false);
                 SetCameraModeSprite(MenuButtonCameraTelescope);
-                MoonSettingsApply();
+                ApplyObservationForView();
                 PanelTelescopeMirrorPanel?.SetActive(true);
                 break;
+        }
+    }
+
+    // The new view needs its light and turn: fields the user edited are applied, otherwise the instant the
+    // date slider shows stays as it is.
+    private void ApplyObservationForView()
+    {
+        if (!ObservationEdited || !ApplyObservation())
+        {
+            ObservedMoon?.MoonCalculation();
         }
     }
 

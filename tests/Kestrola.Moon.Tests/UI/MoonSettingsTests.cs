@@ -47,36 +47,78 @@ public class MoonSettingsTests
     }
 
     [Theory]
-    [InlineData(new[] { "1899", "3", "25", "12", "0", "50", "10" }, new[] { "1900", "3", "25", "12", "0", "50", "10" })]
-    [InlineData(new[] { "2031", "3", "25", "12", "0", "50", "10" }, new[] { "2030", "3", "25", "12", "0", "50", "10" })]
-    [InlineData(new[] { "2030", "0", "32", "24", "60", "50", "10" }, new[] { "2030", "1", "1", "0", "0", "50", "10" })]
-    [InlineData(new[] { "2020", "13", "0", "23", "59", "-91", "181" }, new[] { "2020", "1", "1", "23", "59", "-90", "180" })]
-    [InlineData(new[] { "2020", "5", "5", "5", "5", "90.5", "-180.5" }, new[] { "2020", "5", "5", "5", "5", "90", "-180" })]
-    public void ValuesOutOfRangeAreReplacedInTheirFields(string[] typed, string[] shown)
+    [InlineData(new[] { "1899", "3", "25", "12", "0", "50", "10" }, "Year 1899 does not exist: 1900 to 2100.")]
+    [InlineData(new[] { "2101", "3", "25", "12", "0", "50", "10" }, "Year 2101 does not exist: 1900 to 2100.")]
+    [InlineData(new[] { "2024", "13", "1", "12", "0", "50", "10" }, "Month 13 does not exist: 1 to 12.")]
+    [InlineData(new[] { "2024", "0", "1", "12", "0", "50", "10" }, "Month 0 does not exist: 1 to 12.")]
+    [InlineData(new[] { "2024", "4", "31", "12", "0", "50", "10" }, "April 2024 has no day 31.")]
+    [InlineData(new[] { "2023", "2", "29", "12", "0", "50", "10" }, "February 2023 has no day 29.")]
+    [InlineData(new[] { "2024", "4", "32", "12", "0", "50", "10" }, "Day 32 does not exist: 1 to 31.")]
+    [InlineData(new[] { "2024", "4", "abc", "12", "0", "50", "10" }, "Day \"abc\" is not a whole number.")]
+    [InlineData(new[] { "2024", "4", "1", "24", "0", "50", "10" }, "Hour 24 does not exist: 0 to 23.")]
+    [InlineData(new[] { "2024", "4", "1", "12", "60", "50", "10" }, "Minute 60 does not exist: 0 to 59.")]
+    [InlineData(new[] { "", "4", "1", "12", "0", "50", "10" }, "Year is empty.")]
+    [InlineData(new[] { "2024", "4", "1", "12", "0", "north", "10" }, "Latitude: type degrees north, e.g. 50.96.")]
+    [InlineData(new[] { "2024", "4", "1", "12", "0", "50", "NaN" }, "Longitude: type degrees east, e.g. 10.32.")]
+    public void AnImpossibleDateIsRefusedWithAMessageAndNothingChanges(string[] typed, string message)
     {
         using var s = new DriverScene(s_Now);
         Type(s, typed);
+        var caption = s.Moon.LightSliderText!.Value;
+        s.Moon.LightSlider!.Value = 0.75f;
+        var shown = s.Moon.DisplayedInstant;
         s.Gc.MoonSettingsApply();
-        Assert.Equal(shown, Fields(s).Select(f => f.Text));
-        var v = shown.Select(t => float.Parse(t, CultureInfo.InvariantCulture)).ToArray();
-        Assert.Equal(new DateTime((int)v[0], (int)v[1], (int)v[2], (int)v[3], (int)v[4], 0, DateTimeKind.Utc), s.Moon.MoonDate);
-        Assert.Equal(v[5], s.Moon.geoB);
-        Assert.Equal(-v[6], s.Moon.geoL);
+        Assert.Equal(message, s.Gc.MoonSettingsMessage!.Value);
+        Assert.Equal(typed, Fields(s).Select(f => f.Text));
+        Assert.Equal(s_Now, s.Moon.MoonDate);
+        Assert.Equal(shown, s.Moon.DisplayedInstant);
+        Assert.Equal(Moon.Ephemeris.Moon.DefaultLatitude, s.Moon.geoB);
+        Assert.NotEqual(caption, s.Moon.LightSliderText.Value);   // still the slider's instant, not the typed one
+        Assert.StartsWith(s.Moon.CaptionDate(shown), s.Moon.LightSliderText.Value, StringComparison.Ordinal);
+
+        // A date that exists then applies and clears the message.
+        Type(s, "2024", "4", "30", "12", "0", "50", "10");
+        s.Gc.MoonSettingsApply();
+        Assert.Equal("", s.Gc.MoonSettingsMessage.Value);
+        Assert.Equal(new DateTime(2024, 4, 30, 12, 0, 0, DateTimeKind.Utc), s.Moon.MoonDate);
+    }
+
+    [Theory]
+    [InlineData(1900, 1, 1)]
+    [InlineData(2035, 6, 15)]   // beyond the old limit of 2030: the ephemeris holds to 2100
+    [InlineData(2100, 12, 31)]
+    [InlineData(2024, 2, 29)]
+    public void EveryDateTheEphemerisCoversIsApplied(int y, int m, int d)
+    {
+        using var s = new DriverScene(s_Now);
+        s.Apply(y, m, d, 21, 30);
+        Assert.Equal(new DateTime(y, m, d, 21, 30, 0, DateTimeKind.Utc), s.Moon.MoonDate);
+        Assert.Equal(y.ToString(CultureInfo.InvariantCulture), s.Gc.MoonSettingsYear!.Text);
+        Assert.Equal("", s.Gc.MoonSettingsMessage!.Value);
+    }
+
+    [Theory]
+    [InlineData("-91", "181", "-90", "180")]
+    [InlineData("90.5", "-180.5", "90", "-180")]
+    public void APlaceBeyondItsRangeBecomesTheNearestOneInItsField(string lat, string lon, string shownLat, string shownLon)
+    {
+        using var s = new DriverScene(s_Now);
+        Type(s, "2020", "5", "5", "5", "5", lat, lon);
+        s.Gc.MoonSettingsApply();
+        Assert.Equal(["2020", "5", "5", "5", "5", shownLat, shownLon], Fields(s).Select(f => f.Text));
+        Assert.Equal(new DateTime(2020, 5, 5, 5, 5, 0, DateTimeKind.Utc), s.Moon.MoonDate);
+        Assert.Equal(float.Parse(shownLat, CultureInfo.InvariantCulture), s.Moon.geoB);
+        Assert.Equal(-float.Parse(shownLon, CultureInfo.InvariantCulture), s.Moon.geoL);
     }
 
     [Fact]
-    public void SeveralCorrectionsAreAllWrittenInTheOrderOfTheFields()
+    public void AnUnreadableLongitudeStopsTheApplyBeforeTheLatitudeIsCorrected()
     {
         using var s = new DriverScene(s_Now);
-        Type(s, "1800", "13", "40", "25", "61", "-95", "200");
-        var order = new List<string>();
-        foreach (var f in Fields(s))
-        {
-            f.OnValueChanged.AddListener(_ => order.Add(f.Name));
-        }
-
+        Type(s, "2020", "5", "5", "5", "5", "95", "east");
         s.Gc.MoonSettingsApply();
-        Assert.Equal(Fields(s).Select(f => f.Name), order);
+        Assert.Equal("95", s.Gc.MoonSettingsLatitude!.Text);
+        Assert.Equal(s_Now, s.Moon.MoonDate);
     }
 
     [Fact]
@@ -88,39 +130,6 @@ public class MoonSettingsTests
         Assert.Equal(50.5f, s.Moon.geoB);
         Assert.Equal(-7.25f, s.Moon.geoL);
         Assert.Equal("50,5", s.Gc.MoonSettingsLatitude!.Text);
-    }
-
-    [Theory]
-    [InlineData(0, "")]        // empty
-    [InlineData(1, "-3")]      // a sign
-    [InlineData(2, "2x")]      // a letter
-    [InlineData(0, "70000")]   // beyond 16 bits
-    [InlineData(5, "north")]
-    [InlineData(5, "NaN")]     // a number no range check can hold
-    [InlineData(6, "")]
-    public void AnUnreadableFieldStopsTheApplyBeforeAnyCorrection(int field, string text)
-    {
-        using var s = new DriverScene(s_Now);
-        Type(s, "1800", "3", "25", "12", "0", "50", "10");
-        Fields(s)[field].Text = text;
-        var caption = s.Moon.LightSliderText!.Value;
-        s.Gc.MoonSettingsApply();
-        Assert.Equal(field == 0 ? text : "1800", s.Gc.MoonSettingsYear!.Text);
-        Assert.Equal(s_Now, s.Moon.MoonDate);
-        Assert.Equal(caption, s.Moon.LightSliderText.Value);
-    }
-
-    [Theory]
-    [InlineData("2023", "2", "29")]
-    [InlineData("2024", "4", "31")]
-    public void ADayItsMonthLacksCorrectsTheFieldsButAppliesNothing(string y, string m, string d)
-    {
-        using var s = new DriverScene(s_Now);
-        Type(s, y, m, d, "24", "0", "50", "10");
-        s.Gc.MoonSettingsApply();
-        Assert.Equal("0", s.Gc.MoonSettingsHour!.Text);
-        Assert.Equal(s_Now, s.Moon.MoonDate);
-        Assert.Equal(Moon.Ephemeris.Moon.DefaultLatitude, s.Moon.geoB);
     }
 
     [Fact]
@@ -145,16 +154,19 @@ public class MoonSettingsTests
     }
 
     [Fact]
-    public void OnADesktopTheLocationButtonOffersAFixedLatitudeAtOnce()
+    public void OnADesktopLocateSaysThereIsNoLocationServiceAndChangesNothing()
     {
         using var s = new DriverScene(s_Now);
+        Type(s, "2024", "3", "25", "12", "0", "-33.87", "151.21");
         s.Gc.SetDebugText("before");
         s.Gc.MoonSettingsGetLocation();
-        Assert.Equal("50.9795715", s.Gc.MoonSettingsLatitude!.Text);
-        Assert.Equal("50.9795715", s.Gc.MoonSettingsLatitude.TextComponent!.Value);
+        Assert.Equal(Moon.UI.GuiControl.NoLocationServiceMessage, s.Gc.MoonSettingsMessage!.Value);
+        Assert.Equal(["2024", "3", "25", "12", "0", "-33.87", "151.21"], Fields(s).Select(f => f.Text));
         Assert.Equal("before", s.Gc.InGameDebugText!.Value);
+        Assert.Equal(Moon.Ephemeris.Moon.DefaultLatitude, s.Moon.geoB);
         s.Gc.MoonSettingsApply();
-        Assert.Equal(50.9795715f, s.Moon.geoB);
+        Assert.Equal(-33.87f, s.Moon.geoB);   // what the user typed, nothing made up
+        Assert.Equal("", s.Gc.MoonSettingsMessage.Value);
     }
 
     [Fact]
@@ -275,6 +287,31 @@ public class MoonSettingsTests
         s.Gc.ToggleCameraMode();
         UiScriptSteps.FindControl<Toggle>("ToggleRotation")!.IsOn = true;
         Assert.Equal(180f, s.Gc.MainLight.Transform.LocalEulerAngles.Y, 3);
+    }
+
+    [Fact]
+    public void SwitchingTheViewKeepsTheInstantTheDateSliderShows()
+    {
+        using var s = new DriverScene(s_Now);
+        s.Apply(2025, 10, 1, 21, 0);
+        s.Moon.LightSlider!.Value = 0.75f;   // ten days on
+        var shown = s.Moon.DisplayedInstant;
+        var caption = s.Moon.LightSliderText!.Value;
+        s.Telescope();
+        Assert.Equal(shown, s.Moon.DisplayedInstant);
+        Assert.Equal(0.75f, s.Moon.LightSlider.Value);
+        Assert.Equal(caption, s.Moon.LightSliderText.Value);
+        s.Gc.ToggleCameraMode();
+        UiScriptSteps.FindControl<Toggle>("ToggleRotation")!.IsOn = true;
+        s.Gc.ToggleCameraMode();
+        Assert.Equal(shown, s.Moon.DisplayedInstant);
+        Assert.StartsWith("10/11/2025", s.Moon.LightSliderText.Value, StringComparison.Ordinal);
+
+        // Fields the user edited since the last Apply are applied by the switch.
+        s.Gc.MoonSettingsDay!.Text = "3";
+        s.Telescope();
+        Assert.Equal(new DateTime(2025, 10, 3, 21, 0, 0, DateTimeKind.Utc), s.Moon.DisplayedInstant);
+        Assert.Equal(0.5f, s.Moon.LightSlider.Value);
     }
 
     [Theory]

@@ -40,6 +40,24 @@ public sealed class ObserverSettingsTests : IDisposable
         Assert.Equal("2024", second.Gc.MoonSettingsYear!.Text);
     }
 
+    [Fact]
+    public void TurnByHandIsKeptOnlyWhenApplied()
+    {
+        using (var first = new DriverScene(s_Now, settingsFile: m_File))
+        {
+            first.Apply(2024, 3, 25, 12, 0, "48.2", "16.37");
+            first.Gc.ToggleSettingsGeocentric!.IsOn = true;   // ticked, never applied
+            Assert.False(new SettingsStore(m_File).GetBool("observer.geocentric"));
+        }
+
+        using var second = new DriverScene(s_Now, settingsFile: m_File);
+        Assert.False(second.Gc.ToggleSettingsGeocentric!.IsOn);
+        Assert.True(second.Gc.ToggleSettingsTopocentric!.IsOn);
+        second.Gc.ToggleSettingsGeocentric.IsOn = true;
+        second.Gc.MoonSettingsApply();
+        Assert.True(new SettingsStore(m_File).GetBool("observer.geocentric"));
+    }
+
     [Theory]
     [InlineData("not json at all")]
     [InlineData("{\"observer.latitude\": \"95\", \"observer.longitude\": \"east\"}")]   // out of range, not a number
