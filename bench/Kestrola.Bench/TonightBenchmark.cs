@@ -33,5 +33,5 @@ public class TonightBenchmark
         TonightReport.Compute(m_Moon, ObserverPlace.Default, s_Evening, new DateOnly(2024, 3, 17), TimeZoneInfo.Utc, m_Features, _ => true);
 
     [Benchmark]
-    public IReadOnlyList<LibrationDay> Chart() => LibrationChart.Days(m_Moon, ObserverPlace.Default, s_Evening);
+    public IReadOnlyList<LibrationDay> Chart() => LibrationChart.Days(m_Moon, ObserverPlace.Default, s_Evening, TimeZoneInfo.Utc);
 }

@@ -29,8 +29,15 @@ public static partial class StartScene
         var panel = UiBuilder.CreatePanel(menu, "PanelDateSlider");
         panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(416, 104));
         var slider = UiBuilder.CreateSlider(panel.Transform, "LightSlider", 0f, 1f, value: 0.5f);
-        UiBuilder.Rect(slider.GameObject).Place(new Vector2(0f, 1f), new Vector2(12, -8), new Vector2(280, 30));
+        UiBuilder.Rect(slider.GameObject).Place(new Vector2(0f, 1f), new Vector2(12, -8), new Vector2(222, 30));
         slider.OnValueChanged.AddListener(_ => moon.MoonCalculation());
+        var play = UiBuilder.CreateButton(panel.Transform, "PlayLunation", "Play", 15);
+        UiBuilder.Rect(play.GameObject).Place(new Vector2(0f, 1f), new Vector2(240, -8), new Vector2(58, 30));
+        var player = panel.GameObject.AddComponent<LunationPlayer>();
+        player.DateSlider = slider;
+        player.ButtonText = play.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+        play.OnClick.AddListener(player.PlayLunation);
+        gc.DatePlayer = player;
         var open = UiBuilder.CreateButton(panel.Transform, "ToggleMoonSettingsPanel", "Observer…", 15);
         UiBuilder.Rect(open.GameObject).Place(new Vector2(1f, 1f), new Vector2(-10, -8), new Vector2(104, 30));
         open.OnClick.AddListener(gc.ToggleMoonSettingsPanel);

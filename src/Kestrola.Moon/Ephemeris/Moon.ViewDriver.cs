@@ -60,8 +60,8 @@ public partial class Moon
     /// <summary>The observer and the displayed instant, as the last full update used them.</summary>
     public Observer Observer => new(geoB, EastLongitude, DisplayedInstant, GeocentricMode, GeocentricRoll);
 
-    /// <summary>The instant the view shows: <see cref="MoonDate"/> shifted by the date slider.</summary>
-    public DateTime DisplayedInstant => MoonDate.AddDays(SliderDays(0f));
+    /// <summary>The instant the view shows: <see cref="MoonDate"/> shifted by the date slider, in calendar days of the device's zone.</summary>
+    public DateTime DisplayedInstant => LocalCalendar.AddDays(MoonDate, SliderDays(0f), Clock.LocalTimeZone);
 
     private bool GeocentricMode => ADO?.gc?.ToggleSettingsGeocentric?.IsOn ?? false;
 
@@ -76,7 +76,7 @@ public partial class Moon
         ADO?.gc?.RestoreObserver(this);
         CreateObserverModel();
         // The displayed instant at start is now: the slider's centre is no shift.
-        MoonDate = Clock.GetUtcNow().UtcDateTime.AddDays(-SliderDays(0f));
+        MoonDate = LocalCalendar.AddDays(Clock.GetUtcNow().UtcDateTime, -SliderDays(0f), Clock.LocalTimeZone);
         MoonCalculation();
     }
 

@@ -57,7 +57,7 @@ public partial class GuiControl
         var baseUtc = TonightBaseUtc();
         var chosen = (int)Math.Round((TonightChosenUtc() - baseUtc).TotalDays);
         var today = (int)Math.Round((TonightClock.GetUtcNow().UtcDateTime - baseUtc).TotalDays);
-        m_LibrationDays = LibrationChart.Days(new Ephemeris.Moon(), TonightPlace(), baseUtc);
+        m_LibrationDays = LibrationChart.Days(new Ephemeris.Moon(), TonightPlace(), baseUtc, TonightZone);
         var path = LibrationPathPlot.SizeDelta;
         var colong = ColongitudePlot.SizeDelta;
         for (var i = 0; i < m_LibrationDays.Count && i < LibrationChartDays.Length && i < ColongitudeChartDays.Length; i++)
@@ -82,7 +82,7 @@ public partial class GuiControl
         for (var k = 0; k < ColongitudeChartDates.Length; k++)
         {
             var offset = -LibrationChart.HalfSpan + (k * 2 * LibrationChart.HalfSpan / Math.Max(1, ColongitudeChartDates.Length - 1));
-            ColongitudeChartDates[k].Value = TimeZoneInfo.ConvertTimeFromUtc(baseUtc.AddDays(offset), TonightZone).ToString("d MMM", EnUs);
+            ColongitudeChartDates[k].Value = TimeZoneInfo.ConvertTimeFromUtc(Ephemeris.LocalCalendar.AddDays(baseUtc, offset, TonightZone), TonightZone).ToString("d MMM", EnUs);
         }
     }
 

@@ -26,6 +26,9 @@ public partial class GuiControl
     /// <summary>The date slider and its caption, at the foot of the in-globe screen.</summary>
     public GameObject? PanelDateSlider;
 
+    /// <summary>The play button's runner beside the date slider.</summary>
+    public LunationPlayer? DatePlayer;
+
     /// <summary>Sunlight direction in the orbit view, a fraction of a turn.</summary>
     public Slider? SunPosRotationView;
 

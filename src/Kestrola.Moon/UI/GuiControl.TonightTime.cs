@@ -24,7 +24,7 @@ public partial class GuiControl
     public DateTime TonightBaseUtc() => ObservedMoon?.MoonDate ?? (m_TonightBase ??= TonightClock.GetUtcNow().UtcDateTime);
 
     /// <summary>The instant the figures are for: the one the date slider shows.</summary>
-    public DateTime TonightChosenUtc() => ObservedMoon?.DisplayedInstant ?? TonightBaseUtc().AddDays(m_TonightDayOffset);
+    public DateTime TonightChosenUtc() => ObservedMoon?.DisplayedInstant ?? Ephemeris.LocalCalendar.AddDays(TonightBaseUtc(), m_TonightDayOffset, TonightZone);
 
     /// <summary>Moves the date slider to a day of the chart, −20 to +20 days from its middle.</summary>
     public void SetTonightDay(int offset)

@@ -19,7 +19,8 @@ public sealed class TonightRefresh : Behaviour
             return;
         }
 
-        if (gc.PanelTonight is { ActiveSelf: true })
+        // A lunation played at a day a second would recompute the whole panel every frame; it catches up at the stop.
+        if (gc.PanelTonight is { ActiveSelf: true } && gc.DatePlayer is not { Playing: true })
         {
             gc.RefreshTonight();
         }

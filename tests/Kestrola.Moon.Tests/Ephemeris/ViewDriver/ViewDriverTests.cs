@@ -114,6 +114,30 @@ public class ViewDriverTests
     }
 
     [Theory]
+    [InlineData(3, 20, 12, 1f, 4, 9)]      // forward across the change to summer time on 30 March
+    [InlineData(4, 10, 12, 0f, 3, 21)]     // back across it
+    [InlineData(10, 15, 21, 1f, 11, 4)]    // forward across the change back on 26 October
+    [InlineData(11, 5, 21, 0f, 10, 16)]
+    [InlineData(3, 20, 12, 0.75f, 3, 30)]  // onto the day of the change itself
+    public void TheDateSliderStepsByCalendarDaysAndKeepsTheClockTimeAcrossAClockChange(int m, int d, int h, float value, int shownMonth, int shownDay)
+    {
+        var berlin = TimeZoneInfo.FindSystemTimeZoneById("Europe/Berlin");
+        using var s = new DriverScene(s_Now, berlin);
+        s.Apply(2025, m, d, h, 0);
+        s.Moon.LightSlider!.Value = value;
+        var local = TimeZoneInfo.ConvertTimeFromUtc(s.Moon.DisplayedInstant, berlin);
+        Assert.Equal(new DateTime(2025, shownMonth, shownDay, h, 0, 0), local);
+        Assert.Equal(Mond(s.Moon.DisplayedInstant), s.Moon.MoonValues);
+        Assert.StartsWith(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{shownMonth}/{shownDay}/2025 {(h > 12 ? h - 12 : h)}:00 PM UTC+0"), s.Moon.LightSliderText!.Value, StringComparison.Ordinal);
+
+        // The libration chart's points are at the same clock time every day.
+        var days = Kestrola.Moon.Planner.LibrationChart.Days(new MoonDriver(), Kestrola.Moon.Planner.ObserverPlace.Default, s.Moon.MoonDate, berlin);
+        Assert.Equal(41, days.Count);
+        Assert.All(days, day => Assert.Equal(new TimeSpan(h, 0, 0), TimeZoneInfo.ConvertTimeFromUtc(day.Utc, berlin).TimeOfDay));
+        Assert.Equal(s.Moon.DisplayedInstant, days.Single(day => day.Offset == (int)Math.Round((value - 0.5f) * 40f)).Utc);
+    }
+
+    [Theory]
     [InlineData(2025, 1, 15)]
     [InlineData(2025, 7, 15)]   // half a year later, same clock time: the sky has turned by twelve hours more
     public void TheZenithRollFollowsTheSiderealTime(int y, int m, int d)
