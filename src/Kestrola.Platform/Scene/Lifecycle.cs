@@ -196,11 +196,14 @@ public sealed class Lifecycle
             }
         }
 
-        if (m_DeadCount > 64 && m_DeadCount > m_Behaviours.Count / 4)
+        // Swept in the frame they die: a destroyed behaviour still holds its fields (a material
+        // library holds a globe's pictures), so keeping it for a later batch keeps what it held.
+        if (m_DeadCount > 0)
         {
-            m_Behaviours.RemoveAll(b => b.IsDestroyed);
-            m_Updaters.RemoveAll(b => b.IsDestroyed);
-            m_LateUpdaters.RemoveAll(b => b.IsDestroyed);
+            m_Behaviours.RemoveAll(static b => b.IsDestroyed);
+            m_Updaters.RemoveAll(static b => b.IsDestroyed);
+            m_LateUpdaters.RemoveAll(static b => b.IsDestroyed);
+            m_Unstarted.RemoveAll(static b => b.IsDestroyed);
             m_DeadCount = 0;
         }
     }

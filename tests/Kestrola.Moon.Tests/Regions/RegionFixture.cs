@@ -203,8 +203,11 @@ public abstract class RegionFixture : IDisposable
         return mesh;
     }
 
-    /// <summary>Writes the object bundle of a tile: four levels, its root at <paramref name="position"/> (the tile's place by default).</summary>
-    protected void WriteTileBundle(int lat, int lon, Vector3? position = null, string? key = null)
+    /// <summary>
+    /// Writes the object bundle of a tile: four levels, its root at <paramref name="position"/> (the tile's
+    /// place by default), the finest with <paramref name="side"/> × <paramref name="side"/> vertices.
+    /// </summary>
+    protected void WriteTileBundle(int lat, int lon, Vector3? position = null, string? key = null, int side = 9)
     {
         key ??= TileNames.Key(lat, lon);
         var p = position ?? TilePosition(lat, lon);
@@ -225,7 +228,7 @@ public abstract class RegionFixture : IDisposable
         for (var i = 0; i < 4; i++)
         {
             var id = "lod" + i.ToString(CultureInfo.InvariantCulture);
-            files[id + ".mesh"] = MeshFile.Write(FlatMesh(9 - (2 * i), 0.25f));
+            files[id + ".mesh"] = MeshFile.Write(FlatMesh(side - (2 * i), 0.25f));
             meshes[id] = new JsonObject { ["file"] = id + ".mesh" };
             renderers.Add(new JsonObject { ["$ref"] = id, ["component"] = "MeshRenderer" });
             objects.Add(new JsonObject

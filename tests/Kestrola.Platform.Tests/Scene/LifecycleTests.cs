@@ -17,6 +17,45 @@ public class LifecycleTests : EngineFixture
         protected internal override void OnDestroy() => Calls.Add("destroy");
     }
 
+    /// <summary>
+    /// A behaviour destroyed, with or without its object, is let go by the engine at the end of that
+    /// frame, whether or not it had started, however few others died with it.
+    /// </summary>
+    [Theory]
+    [InlineData(true, "started, object destroyed")]
+    [InlineData(false, "never started (disabled), only the component destroyed")]
+    public void ADestroyedBehaviourIsNotHeldAfterItsFrame(bool started, string what)
+    {
+        var keep = new GameObject("keep").AddComponent<Probe>();
+        var gone = Leave(started);
+        Host.Step();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        Assert.False(gone.IsAlive, what);
+        Assert.True(keep.IsAlive);
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private WeakReference Leave(bool started)
+    {
+        var go = new GameObject("gone");
+        var p = go.AddComponent<Probe>();
+        if (started)
+        {
+            Host.Step();
+            Objects.Destroy(go);
+        }
+        else
+        {
+            p.Enabled = false;
+            Host.Step();
+            Objects.Destroy(p);
+        }
+
+        return new WeakReference(p);
+    }
+
     [Fact]
     public void StepsRunInOrderWhileActiveAndEnabled()
     {
