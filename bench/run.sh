@@ -1,18 +1,34 @@
 #!/usr/bin/env bash
 # Every benchmark in one go: the BenchmarkDotNet set (Mond, label work, globe draw) and the
-# program's own figures (frames with all labels, start-up, peak memory with 8K), into
-# bench/results/ with a summary in summary.md. Usage: bash bench/run.sh [--quick]
-# --quick: BenchmarkDotNet's short job only. Needs xvfb-run (scripts/setup.sh installs it).
+# program's own figures (CPU per frame of every view against the reference frame, start-up, peak
+# memory with 8K), into bench/results/ with a summary in summary.md.
+# Usage: bash bench/run.sh [--quick] [--rounds N]
+# --quick: BenchmarkDotNet's short job only. --rounds: rounds of the frame measurements (3).
+# Needs xvfb-run (scripts/setup.sh installs it).
+#
+# The machine may be shared, so wall-clock frame times say little: each view is quoted as the CPU
+# its frames cost (all threads: llvmpipe shades the pixels on the CPU) and as a ratio to the
+# reference frame (the same window filled by one textured quad) measured in the same round.
 set -euo pipefail
 cd "$(dirname "$0")/.."
 results="$PWD/bench/results"
 rm -rf "$results" && mkdir -p "$results"
-job=(--job short)
-[[ "${1:-}" == "--quick" ]] || job=(--job short --iterationCount 15 --warmupCount 5)
+job=(--job short --iterationCount 15 --warmupCount 5)
+rounds=3
+while (( $# )); do
+    case "$1" in
+        --quick) job=(--job short) ;;
+        --rounds) rounds="$2"; shift ;;
+        *) echo "usage: bash bench/run.sh [--quick] [--rounds N]" >&2; exit 2 ;;
+    esac
+    shift
+done
 
 dotnet build KestrolaMoon.sln -c Release -m:3 -nologo -v quiet
 exe="$PWD/src/Kestrola.Moon.Desktop/bin/Release/net10.0/kestrola-moon"
-xvfb=(xvfb-run -a -s "-screen 0 1280x800x24")
+bench="$PWD/bench/Kestrola.Bench/bin/Release/net10.0/Kestrola.Bench"
+xvfb=(xvfb-run -a -s "-screen 0 1920x1080x24")
+load() { cut -d' ' -f1-3 /proc/loadavg; }
 
 echo "== BenchmarkDotNet: Mond, label work (headless), globe draw (window)"
 (cd bench/Kestrola.Bench && "${xvfb[@]}" dotnet run -c Release --no-build -- \
@@ -21,19 +37,34 @@ echo "== BenchmarkDotNet: Mond, label work (headless), globe draw (window)"
 
 script() { sed "s#RESULTS#$results#g" "bench/scripts/$1" > "$results/$1"; echo "$results/$1"; }
 
-echo "== Frames with all labels (1280x800, uncapped), 2K, 4K and 8K"
-for k in 2K 4K 8K; do
-    sed "s#TEXTURE#$k#g" "$(script views.script)" > "$results/views-$k.script"
-    "${xvfb[@]}" "$exe" --uncapped --script "$results/views-$k.script" > "$results/views-$k.log" 2>&1
-    for v in far near telescope; do echo "$k-$v $(tr -d ' \n' < "$results/frame-$k-$v.json")"; done
-done | tee "$results/frames.txt"
+# One line per measurement: ROUND SIZE WHAT JSON (the frame-stats figures, on one line).
+measured="$results/frames.txt"
+: > "$measured"
+record() { echo "$1 $2 $3 $(tr -d ' \n' < "$4")" >> "$measured"; }
 
-echo "== Start-up: start to exit of a run that quits at its first frame, 5 runs (s)"
+echo "== Frames: CPU per frame against the reference frame, $rounds rounds (load average before each)"
+for (( r = 1; r <= rounds; r++ )); do
+    echo "round $r, load $(load)" | tee -a "$results/load.txt"
+    for size in 1280x800 1920x1080; do
+        "${xvfb[@]}" "$bench" reference-frame "$results/reference-$size-$r.json" 300 "$size" > "$results/reference-$size-$r.log" 2>&1
+        record "$r" "$size" reference "$results/reference-$size-$r.json"
+        textures=(2K 4K 8K)
+        [[ "$size" == 1280x800 ]] || textures=(2K)
+        for k in "${textures[@]}"; do
+            out="$results/$size-$k-$r"
+            mkdir -p "$out"
+            sed "s#TEXTURE#$k#g; s#RESULTS#$out#g" bench/scripts/views.script > "$out/views.script"
+            "${xvfb[@]}" "$exe" --uncapped --size "$size" --script "$out/views.script" > "$out/views.log" 2>&1
+            for v in far near telescope; do record "$r" "$size" "$k-$v" "$out/frame-$k-$v.json"; done
+        done
+    done
+done
+echo "after the rounds, load $(load)" | tee -a "$results/load.txt"
+
+echo "== Start-up: process start to the first frame drawn, 10 runs (s)"
 quit="$(script quit.script)"
-for _ in 1 2 3 4 5; do
-    start=$(date +%s%N)
-    "${xvfb[@]}" "$exe" --script "$quit" > /dev/null 2>&1
-    echo "scale=3; ($(date +%s%N) - start) / 1000000000" | sed "s/start/$start/" | bc
+for _ in $(seq 10); do
+    "${xvfb[@]}" "$exe" --script "$quit" 2>&1 | sed -nE 's/.*First frame drawn, ([0-9.]+) s.*/\1/p'
 done | tee "$results/startup.txt"
 
 echo "== Peak memory with the 8K globe (MB, resident; the kernel's high-water mark)"
@@ -51,11 +82,28 @@ while kill -0 "$runner" 2> /dev/null; do
 done
 echo "$peak" | tee "$results/peak-mb.txt"
 
+# Median and range of a list of numbers on stdin, as "median (min–max)".
+spread() { sort -g | awk '{ v[NR] = $1 } END { if (!NR) exit; m = NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%.2f (%.2f–%.2f)", m, v[1], v[NR] }'; }
+field() { jq -r ".$1 // empty"; }
 {
+    echo "Load average (1, 5, 15 min) before each round: $(sed -n 's/.*load //p' "$results/load.txt" | paste -sd ';' | sed 's/;/; /g')."
+    echo
+    echo "| view | size | CPU ms per frame | ratio to the reference | main thread ms | llvmpipe threads ms | frame work ms (median) |"
+    echo "|---|---|---|---|---|---|---|"
+    while read -r size what; do
+        rows=$(awk -v s="$size" -v w="$what" '$2 == s && $3 == w' "$measured")
+        ratios=$(awk -v s="$size" -v w="$what" '$2 == s && $3 == w { print $1, $4 }' "$measured" | while read -r r json; do
+            ref=$(awk -v s="$size" -v r="$r" '$1 == r && $2 == s && $3 == "reference" { print $4 }' "$measured" | field cpuMsPerFrame)
+            echo "$json" | field cpuMsPerFrame | awk -v ref="$ref" '{ print $1 / ref }'
+        done | spread)
+        col() { echo "$rows" | awk '{ print $4 }' | while read -r json; do echo "$json" | field "$1"; done | spread; }
+        echo "| $what | $size | $(col cpuMsPerFrame) | $ratios | $(col mainThreadCpuMsPerFrame) | $(col gpuThreadsCpuMsPerFrame) | $(col medianMs) |"
+    done < <(awk '{ print $2, $3 }' "$measured" | awk '!seen[$0]++')
+    echo
     echo "| what | figure |"; echo "|---|---|"
-    while read -r v json; do echo "| frame, $v (median / p95 / max ms) | $(echo "$json" | sed -E 's/.*"medianMs":([0-9.]+).*"p95Ms":([0-9.]+).*"maxMs":([0-9.]+).*/\1 \/ \2 \/ \3/') |"; done < "$results/frames.txt"
-    echo "| start-up, run quitting at its first frame (s) | $(sort -n "$results/startup.txt" | sed -n 3p) median of 5 |"
+    echo "| start-up, process start to the first frame drawn (s), median (range) of 10 | $(spread < "$results/startup.txt") |"
     echo "| peak memory with 8K (MB) | $(cat "$results/peak-mb.txt") |"
+    echo
 } > "$results/summary.md"
 cat "$results/bdn.md" >> "$results/summary.md"
 echo "== Summary ($results/summary.md)"; cat "$results/summary.md"

@@ -4,6 +4,14 @@ namespace Kestrola.Bench;
 
 internal static class Program
 {
-    private static void Main(string[] args) =>
+    private static int Main(string[] args)
+    {
+        if (args is [Rendering.ReferenceFrame.Verb, ..])
+        {
+            return Rendering.ReferenceFrame.Run(args);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

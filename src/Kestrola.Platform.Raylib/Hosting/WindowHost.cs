@@ -85,7 +85,8 @@ public sealed class WindowHost : IDisposable
         if (Engine.Time.FrameCount == 1)
         {
             // Start-up is timed up to this line (bench/, docs/performance.md).
-            Engine.Log.Info("First frame drawn");
+            var started = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+            Engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn, {started:0.000} s after the process started"));
         }
 
         Pace();

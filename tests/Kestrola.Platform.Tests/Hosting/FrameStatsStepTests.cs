@@ -32,6 +32,9 @@ public class FrameStatsStepTests : EngineFixture
         var (median, p95, max) = (root.GetProperty("medianMs").GetDouble(), root.GetProperty("p95Ms").GetDouble(), root.GetProperty("maxMs").GetDouble());
         Assert.True(median >= 0 && median <= p95 && p95 <= max, $"{median} {p95} {max}");
         Assert.InRange(root.GetProperty("allocatedBytes").GetInt64(), 12 * 10_000L, long.MaxValue);
+        Assert.True(root.GetProperty("cpuMsPerFrame").GetDouble() > 0);
+        Assert.Equal(OperatingSystem.IsLinux(), root.TryGetProperty("mainThreadCpuMsPerFrame", out var main));
+        Assert.True(!OperatingSystem.IsLinux() || main.GetDouble() > 0);
         Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
     }
 

@@ -11,6 +11,8 @@ internal sealed class FrameStatsStep(string path, int frames) : IScriptStep
     private readonly double[] m_Work = new double[frames];
     private int m_Measured = -1;
     private long m_Allocated;
+    private ProcessCpu? m_Cpu;
+    private CpuSample m_CpuAtStart;
 
     public static IScriptStep Parse(ScriptArguments args)
     {
@@ -25,6 +27,8 @@ internal sealed class FrameStatsStep(string path, int frames) : IScriptStep
         {
             // The step runs at the start of a frame: from the next call on, the frame before is a measured one.
             m_Measured = 0;
+            m_Cpu = ProcessCpu.ForCallingThread();
+            m_CpuAtStart = m_Cpu.Take();
             return false;
         }
 
@@ -35,7 +39,8 @@ internal sealed class FrameStatsStep(string path, int frames) : IScriptStep
             return false;
         }
 
-        var json = FrameSummary.Of(m_Work, m_Allocated).ToJson();
+        var cpu = m_Cpu!.Take().PerFrameSince(m_CpuAtStart, m_Measured);
+        var json = FrameSummary.Of(m_Work, m_Allocated, cpu).ToJson();
         try
         {
             var folder = Path.GetDirectoryName(Path.GetFullPath(path));
