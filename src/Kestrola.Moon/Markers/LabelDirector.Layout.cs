@@ -110,6 +110,21 @@ public sealed partial class LabelDirector
         }
     }
 
+    /// <summary>The labels drawn in this frame, each with the box of its text on the screen (pixels, y up; the room around it left out).</summary>
+    public void CollectDrawn(List<(GPSMarker Marker, Rect TextBox)> into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        into.Clear();
+        for (var k = 0; k < m_Candidates.Count; k++)
+        {
+            if (m_Keep[k] && m_Slots[m_Candidates[k]].Drawn)
+            {
+                var r = m_Boxes[k].Rect;
+                into.Add((m_Slots[m_Candidates[k]].Marker, new Rect(r.XMin + PadPixels, r.YMin + PadPixels, r.Width - (2 * PadPixels), r.Height - (2 * PadPixels))));
+            }
+        }
+    }
+
     private static Vector2 Project(Vector3 p, Matrix4x4 viewProjection, float w, float h)
     {
         var c = Vector4.Transform(new Vector4(p, 1f), viewProjection);

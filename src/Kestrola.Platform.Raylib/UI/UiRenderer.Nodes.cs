@@ -120,6 +120,11 @@ public sealed partial class UiRenderer
     {
         var layout = m_Layouts.Get(text, r);
         var pixelsPerUnit = new Vector3(m.M21, m.M22, m.M23).Length();
+        if (m_World && layout.Runs.Count > 0)
+        {
+            DrawHalo(layout.Bounds, layout.FontSize, m, color.A);
+        }
+
         foreach (var run in layout.Runs)
         {
             var font = m_World ? m_Fonts.Largest(run.Bold) : m_Fonts.Get(run.Size * pixelsPerUnit, run.Bold);
@@ -132,6 +137,27 @@ public sealed partial class UiRenderer
             Rlgl.PopMatrix();
         }
     }
+
+    /// <summary>
+    /// A soft dark shadow behind a name in the scene: names of every colour stay legible on sunlit
+    /// ground, and the layers fade out so it reads as a shadow rather than a plate.
+    /// </summary>
+    private void DrawHalo(Rect bounds, float size, Matrix4x4 m, byte alpha)
+    {
+        PushMatrix(m * m_Base);
+        foreach (var (pad, shade) in s_HaloLayers)
+        {
+            var margin = pad * size;
+            var box = new Rectangle(bounds.XMin - margin, bounds.YMin - margin, bounds.Width + (2 * margin), bounds.Height + (2 * margin));
+            RL.DrawRectangleRounded(box, 0.35f, 4, new Color((byte)0, (byte)0, (byte)0, (byte)(shade * alpha / 255)));
+        }
+
+        Rlgl.PopMatrix();
+    }
+
+    // Margins in letter heights and opacities, outermost first: about 95 % dark for a third of a letter around
+    // the line, then fading out over as much again.
+    private static readonly (float Pad, int Shade)[] s_HaloLayers = [(0.66f, 30), (0.56f, 40), (0.48f, 60), (0.4f, 90), (0.34f, 220)];
 
     private void DrawSelection(InputField field)
     {
