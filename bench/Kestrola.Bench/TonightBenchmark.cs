@@ -1,3 +1,4 @@
+using Kestrola.Moon.Catalogue;
 using BenchmarkDotNet.Attributes;
 
 namespace Kestrola.Bench;

@@ -1,7 +1,8 @@
+using Kestrola.Platform.Hosting;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Raylib.Hosting;
 using Kestrola.Platform.Raylib.UI;
 using Kestrola.Platform.Scene;

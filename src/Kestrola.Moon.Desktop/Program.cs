@@ -1,7 +1,8 @@
+using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Missions;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Services;
 using Kestrola.Moon.Planner;
 
@@ -37,7 +38,7 @@ internal static class Program
 
         if (args.Length > 0 && args[0] == "tonight")
         {
-            var catalogue = Path.Combine(MoonWindow.ContentFolder(), "builtin", Content.FeatureCatalogue.FileName);
+            var catalogue = Path.Combine(MoonWindow.ContentFolder(), "builtin", Catalogue.FeatureCatalogue.FileName);
             return Answered(TonightCommand.Run(args[1..], stdout, stderr, () => DateTime.UtcNow, TimeZoneInfo.Local, catalogue), stdout, stderr);
         }
 

@@ -1,4 +1,4 @@
-using Kestrola.Platform.Hosting.Scripting;
+using Kestrola.Platform.Scripting;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.Desktop;

@@ -1,6 +1,7 @@
-using Kestrola.Moon.UI;
 using Kestrola.Platform.Hosting;
-using Kestrola.Platform.Hosting.Scripting;
+using Kestrola.Moon.UI;
+using Kestrola.Platform;
+using Kestrola.Platform.Scripting;
 using Kestrola.Platform.Raylib.Hosting;
 using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;

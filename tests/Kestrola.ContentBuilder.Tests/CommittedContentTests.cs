@@ -1,3 +1,4 @@
+using Kestrola.Moon.Catalogue;
 using System.Security.Cryptography;
 using System.Text.Json;
 using Kestrola.ContentBuilder.Tests.Fixtures;

@@ -1,3 +1,4 @@
+using Kestrola.Moon.Catalogue;
 using Kestrola.ContentBuilder.Bundles;
 using Kestrola.ContentBuilder.Credits;
 using Kestrola.ContentBuilder.Imaging;

@@ -1,3 +1,4 @@
+using Kestrola.Moon.Catalogue;
 using Kestrola.ContentBuilder.Output;
 using Kestrola.Moon.Content;
 using Kestrola.Platform.Content;

@@ -1,9 +1,10 @@
+using Kestrola.Platform.Hosting;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.UI;
 

@@ -1,9 +1,10 @@
+using Kestrola.Platform.Hosting;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kestrola.ContentBuilder.Regions;
 using Kestrola.Moon.App;
 using Kestrola.Moon.Regions;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 

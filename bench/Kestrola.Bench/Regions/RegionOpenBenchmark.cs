@@ -1,3 +1,5 @@
+using Kestrola.Moon.Catalogue;
+using Kestrola.Platform.Hosting;
 using System.Diagnostics;
 using BenchmarkDotNet.Attributes;
 using Kestrola.ContentBuilder.Bundles;
@@ -7,7 +9,7 @@ using Kestrola.Moon.App;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.Tests.Content;
 

@@ -1,8 +1,9 @@
+using Kestrola.Platform.Hosting;
 using Kestrola.Moon.Camera;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 
 namespace Kestrola.Moon.App;

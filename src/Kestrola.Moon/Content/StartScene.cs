@@ -1,6 +1,6 @@
 using Kestrola.Moon.App;
 using Kestrola.Moon.UI;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 
 namespace Kestrola.Moon.Content;

@@ -1,8 +1,9 @@
+using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 
 namespace Kestrola.Moon.Ephemeris;
 

@@ -1,6 +1,7 @@
+using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 
 namespace Kestrola.Moon.Ephemeris;
 

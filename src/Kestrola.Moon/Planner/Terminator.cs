@@ -1,7 +1,7 @@
 // Low sun throws long shadows: features with the Sun between 0° and 12° over
 // their horizon show their relief best. The Sun's altitude at a point is 90°
 // less its angular distance from the sub-solar point.
-using Kestrola.Moon.Content;
+using Kestrola.Moon.Catalogue;
 
 namespace Kestrola.Moon.Planner;
 

@@ -1,4 +1,4 @@
-using Kestrola.Moon.Content;
+using Kestrola.Moon.Catalogue;
 
 namespace Kestrola.Moon.Planner;
 

@@ -1,7 +1,8 @@
+using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
 using Kestrola.Moon.Ephemeris;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 
 namespace Kestrola.Moon.Planner;
 

@@ -1,10 +1,11 @@
+using Kestrola.Moon.Catalogue;
+using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using Kestrola.Moon.Content;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 
 namespace Kestrola.Moon.Planner;
 

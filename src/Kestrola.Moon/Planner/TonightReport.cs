@@ -1,6 +1,6 @@
 // What an observer wants to know before going out, for one place, one local
 // date and one instant on it. Time is an argument; nothing here reads the clock.
-using Kestrola.Moon.Content;
+using Kestrola.Moon.Catalogue;
 
 namespace Kestrola.Moon.Planner;
 

@@ -30,7 +30,7 @@ public partial class GuiControl
         var index = Array.IndexOf(SMGroups, group);
         for (var toggle = 0; index >= 0 && toggle < InGameLabelSelection.Length; toggle++)
         {
-            if (Content.LabelGroups.GroupOfToggle(toggle) == index)
+            if (Catalogue.LabelGroups.GroupOfToggle(toggle) == index)
             {
                 return InGameLabelSelection[toggle].IsOn;
             }

@@ -1,5 +1,5 @@
 using Kestrola.Platform.Services;
-using EngineRef = Kestrola.Platform.Hosting.Engine;
+using EngineRef = Kestrola.Platform.Engine;
 
 namespace Kestrola.Moon.UI;
 

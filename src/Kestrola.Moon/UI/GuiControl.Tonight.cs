@@ -1,6 +1,6 @@
+using Kestrola.Moon.Catalogue;
 using System.Globalization;
 using System.Numerics;
-using Kestrola.Moon.Content;
 using Kestrola.Moon.Planner;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;

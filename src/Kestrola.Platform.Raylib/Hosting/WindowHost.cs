@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Input;
 using Kestrola.Platform.Raylib.Input;
 using Kestrola.Platform.Raylib.Rendering;

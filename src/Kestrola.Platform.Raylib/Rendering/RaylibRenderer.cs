@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Raylib.Text;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrola.Platform.Hosting;
 using Kestrola.Platform.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;

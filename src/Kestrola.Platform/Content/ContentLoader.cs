@@ -1,5 +1,4 @@
 using System.Net;
-using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
 
 namespace Kestrola.Platform.Content;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrola.Platform.Hosting;
 
 namespace Kestrola.Platform.Input;
 

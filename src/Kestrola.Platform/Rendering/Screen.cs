@@ -1,4 +1,3 @@
-using Kestrola.Platform.Hosting;
 
 namespace Kestrola.Platform.Rendering;
 

@@ -9,7 +9,7 @@ public sealed partial class GameObject
     public static GameObject? Find(string nameOrPath)
     {
         ArgumentNullException.ThrowIfNull(nameOrPath);
-        var engine = Hosting.Engine.Current;
+        var engine = Engine.Current;
         var anchored = nameOrPath.StartsWith('/');
         var parts = nameOrPath.Split('/', StringSplitOptions.RemoveEmptyEntries);
         if (parts.Length == 0)

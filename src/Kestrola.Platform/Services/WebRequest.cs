@@ -1,4 +1,3 @@
-using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
 
 namespace Kestrola.Platform.Services;

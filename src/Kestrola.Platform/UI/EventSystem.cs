@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
-using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
 
 namespace Kestrola.Platform.UI;

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.Services;
 

@@ -1,3 +1,5 @@
+using Kestrola.Moon.Catalogue;
+using Kestrola.Platform.Hosting;
 using System.Diagnostics;
 using System.Numerics;
 using Kestrola.ContentBuilder.Bundles;
@@ -11,7 +13,7 @@ using Kestrola.Moon.Markers;
 using Kestrola.Moon.Regions;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.Tests.Content;
 using Kestrola.Platform.UI;

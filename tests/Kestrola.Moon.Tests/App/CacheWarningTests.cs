@@ -1,7 +1,8 @@
+using Kestrola.Platform.Hosting;
 using System.Diagnostics;
 using Kestrola.Moon.Tests.Content;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Tests.Content;
 
 namespace Kestrola.Moon.Tests.App;

@@ -1,7 +1,7 @@
 using Kestrola.Moon.App;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;

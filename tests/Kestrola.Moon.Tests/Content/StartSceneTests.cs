@@ -1,7 +1,9 @@
+using Kestrola.Moon.Catalogue;
+using Kestrola.Platform.Hosting;
 using System.Numerics;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Markers;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 

@@ -3,7 +3,7 @@ using Kestrola.Moon.App;
 using Kestrola.Moon.Camera;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 using RenderCamera = Kestrola.Platform.Rendering.Camera;

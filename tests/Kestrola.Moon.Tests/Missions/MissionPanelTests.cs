@@ -1,8 +1,9 @@
+using Kestrola.Platform.Hosting;
 using System.Numerics;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Missions;
 using Kestrola.Moon.UI;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 

@@ -1,3 +1,4 @@
+using Kestrola.Platform.Hosting;
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
@@ -12,7 +13,7 @@ using Kestrola.Moon.Regions;
 using Kestrola.Moon.Tests.Content;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Physics;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;

@@ -40,7 +40,7 @@ public sealed class InfoDisplayTests : AppFixture
     [Fact]
     public void TheFourthLineDoesNotRepeatTheSecond()
     {
-        var tycho = Kestrola.Moon.Content.StartScene.CreateLabel(new GameObject("group").Transform, new Kestrola.Moon.Content.FeatureRecord("Tycho", "AA", -43.3f, 348.8f, "85 km", 85.3f, "Tycho Brahe", 6163, "crater"));
+        var tycho = Kestrola.Moon.Content.StartScene.CreateLabel(new GameObject("group").Transform, new Kestrola.Moon.Catalogue.FeatureRecord("Tycho", "AA", -43.3f, 348.8f, "85 km", 85.3f, "Tycho Brahe", 6163, "crater"));
         var lines = GuiControl.InfoLines(tycho);
         Assert.DoesNotContain("85", lines[3], StringComparison.Ordinal);
         Assert.DoesNotContain("rater", lines[3], StringComparison.Ordinal);

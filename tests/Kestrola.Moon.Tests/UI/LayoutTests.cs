@@ -1,5 +1,6 @@
-using Kestrola.Moon.UI;
 using Kestrola.Platform.Hosting;
+using Kestrola.Moon.UI;
+using Kestrola.Platform;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;

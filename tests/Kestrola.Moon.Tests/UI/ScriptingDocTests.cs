@@ -1,5 +1,6 @@
-using System.Text.RegularExpressions;
 using Kestrola.Platform.Hosting;
+using System.Text.RegularExpressions;
+using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 using Kestrola.Testing;

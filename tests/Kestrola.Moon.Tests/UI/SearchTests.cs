@@ -1,8 +1,10 @@
+using Kestrola.Moon.Catalogue;
+using Kestrola.Platform.Hosting;
 using System.Numerics;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 

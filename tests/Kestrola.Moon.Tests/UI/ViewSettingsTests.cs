@@ -1,6 +1,7 @@
+using Kestrola.Platform.Hosting;
 using System.Numerics;
 using Kestrola.Moon.UI;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Input;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;

@@ -1,5 +1,5 @@
-using System.Numerics;
 using Kestrola.Platform.Hosting;
+using System.Numerics;
 using Kestrola.Platform.Raylib.Tests.Support;
 using Kestrola.Platform.Raylib.UI;
 using Kestrola.Platform.UI;

@@ -1,6 +1,6 @@
-using Kestrola.Platform.Content;
 using Kestrola.Platform.Hosting;
-using Kestrola.Platform.Hosting.Scripting;
+using Kestrola.Platform.Content;
+using Kestrola.Platform.Scripting;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Platform.Tests.Fuzz;

@@ -1,5 +1,5 @@
-using System.CommandLine;
 using Kestrola.Platform.Hosting;
+using System.CommandLine;
 
 namespace Kestrola.Platform.Tests.Hosting;
 

@@ -1,6 +1,5 @@
 using System.Text.Json;
-using Kestrola.Platform.Hosting;
-using Kestrola.Platform.Hosting.Scripting;
+using Kestrola.Platform.Scripting;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.Services;
 

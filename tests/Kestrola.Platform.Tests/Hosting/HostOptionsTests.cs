@@ -1,3 +1,4 @@
+
 using Kestrola.Platform.Hosting;
 
 namespace Kestrola.Platform.Tests.Hosting;

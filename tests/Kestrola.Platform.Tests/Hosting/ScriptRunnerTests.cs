@@ -1,4 +1,4 @@
-using Kestrola.Platform.Hosting.Scripting;
+using Kestrola.Platform.Scripting;
 using Kestrola.Platform.Input;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;

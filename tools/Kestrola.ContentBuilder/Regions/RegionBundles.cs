@@ -1,3 +1,4 @@
+using Kestrola.Moon.Catalogue;
 using System.Globalization;
 using System.Numerics;
 using Kestrola.ContentBuilder.Imaging;

@@ -1,8 +1,9 @@
+using Kestrola.Platform.Hosting;
 using System.Globalization;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Tests.Content;
 using Kestrola.Moon.UI;
-using Kestrola.Platform.Hosting;
+using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using MoonDriver = Kestrola.Moon.Ephemeris.Moon;
 

@@ -1,7 +1,0 @@
-namespace Kestrola.Platform.Hosting.Scripting;
-
-/// <summary>A parsed step with the line it came from, for messages.</summary>
-public sealed record ScriptLine(string Source, int Number, string Text, IScriptStep Step)
-{
-    public string Where => $"{Source}:{Number}";
-}
