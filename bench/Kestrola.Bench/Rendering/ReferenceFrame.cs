@@ -1,6 +1,6 @@
 using System.Globalization;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Hosting.Scripting;
+using Kestrola.Platform.Scripting;
 using Kestrola.Platform.Raylib.Hosting;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
