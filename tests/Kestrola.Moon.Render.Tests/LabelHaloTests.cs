@@ -1,3 +1,4 @@
+using Kestrola.Moon.Catalogue;
 using System.Globalization;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Markers;
