@@ -29,21 +29,12 @@ public static partial class StartScene
         var p = panel.Transform;
         gc.TonightHeading = Label(p, "TonightHeading", 18, 12, -8, 420, 26);
         gc.TonightPlaceText = Label(p, "TonightPlaceText", 15, 12, -34, 420, 20, DimText);
-        string[] events = ["Moonrise", "Highest", "Moonset"];
-        gc.TonightEventValues = new Text[events.Length];
-        for (var i = 0; i < events.Length; i++)
-        {
-            var x = 12 + (i * 140);
-            Label(p, "TonightEventCaption" + i.ToString(CultureInfo.InvariantCulture), 14, x, -58, 136, 20, DimText).Value = events[i];
-            var value = Label(p, "TonightEventValue" + i.ToString(CultureInfo.InvariantCulture), 18, x, -78, 136, 26);
-            value.Bold = true;
-            gc.TonightEventValues[i] = value;
-        }
-
-        gc.TonightFigures = Label(p, "TonightFigures", 15, 12, -110, 430, 100);
-        Label(p, "TonightNextPhasesHeading", 15, 12, -212, 420, 20).Value = "<b>Next phases</b>";
-        gc.TonightPhaseNames = Label(p, "TonightPhaseNames", 15, 12, -232, 140, 80);
-        gc.TonightPhaseDates = Label(p, "TonightPhaseDates", 15, 152, -232, 280, 80);
+        gc.TonightEventCaptions = EventRow(p, "TonightEvent", ["Moonrise", "Highest", "Moonset"], [140, 140, 140], -54, 18, out gc.TonightEventValues);
+        gc.TonightSunCaptions = EventRow(p, "TonightSun", ["Sunset", "Dark from", "Dark until", "Sunrise"], [92, 100, 122, 116], -98, 16, out gc.TonightSunValues);
+        gc.TonightFigures = Label(p, "TonightFigures", 15, 12, -142, 430, 92);
+        Label(p, "TonightNextPhasesHeading", 15, 12, -236, 100, 20).Value = "<b>Next phases</b>";
+        gc.TonightPhaseNames = Label(p, "TonightPhaseNames", 15, 118, -236, 110, 80);
+        gc.TonightPhaseDates = Label(p, "TonightPhaseDates", 15, 228, -236, 210, 80);
 
         var chart = UiBuilder.CreateButton(p, "ToggleLibrationChart", "Libration chart", 14);
         UiBuilder.Rect(chart.GameObject).Place(new Vector2(1f, 1f), new Vector2(-10, -6), new Vector2(150, 28));
@@ -53,6 +44,25 @@ public static partial class StartScene
         BuildLibrationChart(p, gc);
         gc.PanelTonight = panel.GameObject;
         gc.PointerPanels.Add(panel.GameObject);
+    }
+
+    // A row of event captions (which carry the day where it is not the chosen one) over their bold values.
+    private static Text[] EventRow(Transform p, string prefix, string[] names, float[] widths, float y, int valueSize, out Text[] values)
+    {
+        var captions = new Text[names.Length];
+        values = new Text[names.Length];
+        float x = 12;
+        for (var i = 0; i < names.Length; i++)
+        {
+            var index = i.ToString(CultureInfo.InvariantCulture);
+            captions[i] = Label(p, prefix + "Caption" + index, 14, x, y, widths[i] - 4, 20, DimText);
+            captions[i].Value = names[i];
+            values[i] = Label(p, prefix + "Value" + index, valueSize, x, y - 20, widths[i] - 4, valueSize + 8);
+            values[i].Bold = true;
+            x += widths[i];
+        }
+
+        return captions;
     }
 
     private static void BuildTerminatorView(Transform panel, GuiControl gc)
@@ -68,7 +78,7 @@ public static partial class StartScene
         gc.ToggleTonightOnlyTerminatorLabels = only;
 
         var list = UiBuilder.CreateScrollList(v, "TonightTerminatorScroll");
-        UiBuilder.Rect(list.GameObject).Place(new Vector2(0f, 1f), new Vector2(-2, -88), new Vector2(440, 222));
+        UiBuilder.Rect(list.GameObject).Place(new Vector2(0f, 1f), new Vector2(-2, -88), new Vector2(440, TonightPanelSize.Y - 98));
         gc.TonightTerminatorList = list.Content!.GameObject;
         gc.TonightTerminatorView = view;
 

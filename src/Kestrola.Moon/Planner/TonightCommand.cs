@@ -102,21 +102,47 @@ public static class TonightCommand
     {
         ArgumentNullException.ThrowIfNull(r);
         var z = r.Zone;
-        var d = r.Day;
+        var d = r.Pass;
+        var day = r.LocalDate;
         string highest = d.Transit is { } t
-            ? $"{TonightText.Clock(t, z)}, {TonightText.Degrees(d.TransitAltitude)}{(d.TransitAltitude < 0 ? " (below the horizon)" : "")}"
-            : "none this day";
-        return
-        [
-            $"Moonrise {TonightText.Clock(d.Rise, z, "none this day")}",
+            ? $"{TonightText.ClockOn(t, z, day)}, {TonightText.Degrees(d.TransitAltitude)}{(d.TransitAltitude < 0 ? " (below the horizon)" : "")}"
+            : "none";
+        var lines = new List<string>
+        {
+            $"Moonrise {TonightText.ClockOn(d.Rise, z, day)}",
             $"Highest {highest}",
-            $"Moonset {TonightText.Clock(d.Set, z, "none this day")}",
+            $"Moonset {TonightText.ClockOn(d.Set, z, day)}",
+        };
+        if (d.State != DayState.RisesOrSets)
+        {
+            lines.Add(TonightText.Sentence(d.State));
+        }
+
+        lines.AddRange(SunLines(r));
+        lines.AddRange(
+        [
             $"At {TonightText.Clock(r.InstantUtc, z)}: altitude {TonightText.Degrees(r.Altitude)}, azimuth {TonightText.Degrees(r.Azimuth)} ({TonightText.Compass(r.Azimuth)})",
             $"{r.PhaseName}, {TonightText.Percent(r.IlluminatedFraction)} lit, {TonightText.OneDecimal(r.AgeDays)} days since new moon",
             $"Colongitude {TonightText.Degrees(r.Colongitude)}",
             $"Libration {TonightText.Degrees(r.LibrationLongitude, true)} longitude, {TonightText.Degrees(r.LibrationLatitude, true)} latitude: {r.FavouredLimb}",
             "Next: " + string.Join(", ", r.NextPhases.Select(p => $"{MoonPhases.Name(p.Phase)} {TonightText.DayAndClock(p.Utc, z)}")),
-        ];
+        ]);
+        return lines;
+    }
+
+    /// <summary>Sunset, astronomical night and sunrise, or what the Sun does instead.</summary>
+    public static IReadOnlyList<string> SunLines(TonightReport r)
+    {
+        ArgumentNullException.ThrowIfNull(r);
+        var n = r.Night;
+        var z = r.Zone;
+        var day = r.LocalDate;
+        var dark = n.DarkFrom is null && n.DarkUntil is null
+            ? TonightText.Words(n.State) is { Length: > 0 } w ? w : "none"
+            : $"{TonightText.ClockOn(n.DarkFrom, z, day)} to {TonightText.ClockOn(n.DarkUntil, z, day)}";
+        return n.State == SunState.UpAllNight
+            ? ["Sunset none: " + TonightText.Words(n.State)]
+            : [$"Sunset {TonightText.ClockOn(n.Sunset, z, day)}", $"Astronomical night {dark}", $"Sunrise {TonightText.ClockOn(n.Sunrise, z, day)}"];
     }
 
     private static string Diameter(TerminatorFeature f) =>
@@ -137,18 +163,24 @@ public static class TonightCommand
             w.WriteString("zone", TonightText.Offset(r.Zone.GetUtcOffset(r.InstantUtc)));
             w.WriteString("zoneId", r.Zone.Id);
             w.WriteString("instant", Iso(r.InstantUtc));
-            Time(w, "moonrise", r.Day.Rise);
-            Time(w, "transit", r.Day.Transit);
-            if (r.Day.Transit is null)
+            w.WriteString("moonState", TonightText.JsonName(r.Pass.State));
+            Time(w, "moonrise", r.Pass.Rise);
+            Time(w, "transit", r.Pass.Transit);
+            if (r.Pass.Transit is null)
             {
                 w.WriteNull("transitAltitude");
             }
             else
             {
-                w.WriteNumber("transitAltitude", Math.Round(r.Day.TransitAltitude, 2));
+                w.WriteNumber("transitAltitude", Math.Round(r.Pass.TransitAltitude, 2));
             }
 
-            Time(w, "moonset", r.Day.Set);
+            Time(w, "moonset", r.Pass.Set);
+            w.WriteString("sunState", TonightText.JsonName(r.Night.State));
+            Time(w, "sunset", r.Night.Sunset);
+            Time(w, "darkFrom", r.Night.DarkFrom);
+            Time(w, "darkUntil", r.Night.DarkUntil);
+            Time(w, "sunrise", r.Night.Sunrise);
             w.WriteNumber("altitude", Math.Round(r.Altitude, 2));
             w.WriteNumber("azimuth", Math.Round(r.Azimuth, 2));
             w.WriteString("phaseName", r.PhaseName);

@@ -27,8 +27,11 @@ public sealed class TonightReport
 
     public required TimeZoneInfo Zone { get; init; }
 
-    /// <summary>Rise, transit and set within the local date.</summary>
-    public required MoonDay Day { get; init; }
+    /// <summary>The Moon's pass above the horizon that holds the instant, or the next one, and the day's state.</summary>
+    public required MoonPass Pass { get; init; }
+
+    /// <summary>Sunset, astronomical darkness and sunrise of the night ahead.</summary>
+    public required SunNight Night { get; init; }
 
     /// <summary>Topocentric altitude of the centre at the instant, degrees.</summary>
     public required double Altitude { get; init; }
@@ -98,7 +101,8 @@ public sealed class TonightReport
             InstantUtc = instantUtc,
             LocalDate = localDate,
             Zone = zone,
-            Day = MoonRiseSet.Find(moon, place, from, to),
+            Pass = MoonPass.Find(moon, place, instantUtc, from, to),
+            Night = SunNight.Find(place, instantUtc),
             Altitude = MoonSky.CentreAltitude(v, place.Latitude),
             Azimuth = MoonSky.Azimuth(v, place.Latitude),
             PhaseName = NameOfPhase(moon, instantUtc, k, next),

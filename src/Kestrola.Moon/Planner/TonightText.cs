@@ -38,6 +38,56 @@ public static class TonightText
     public static string Clock(DateTime? utc, TimeZoneInfo zone, string none = "none") =>
         utc is { } t ? Local(t, zone).ToString("HH:mm", EnUs) : none;
 
+    /// <summary>"04:01" on the chosen local day, "04:01 Mon 18 Mar" on another; the given word for none.</summary>
+    public static string ClockOn(DateTime? utc, TimeZoneInfo zone, DateOnly day, string none = "none")
+    {
+        if (utc is not { } t)
+        {
+            return none;
+        }
+
+        var local = Local(t, zone);
+        return DateOnly.FromDateTime(local) == day ? local.ToString("HH:mm", EnUs) : local.ToString("HH:mm ddd d MMM", EnUs);
+    }
+
+    /// <summary>"Mon 18 Mar" (or another format) where the instant falls on another local day than the chosen one, else empty.</summary>
+    public static string OtherDay(DateTime? utc, TimeZoneInfo zone, DateOnly day, string format = "ddd d MMM") =>
+        utc is { } t && DateOnly.FromDateTime(Local(t, zone)) != day ? Local(t, zone).ToString(format, EnUs) : "";
+
+    /// <summary>The Moon's day in words: "up all day", "down all day", "never rises"; empty where it rises or sets.</summary>
+    public static string Words(DayState state) => state switch
+    {
+        DayState.UpAllDay => "up all day",
+        DayState.DownAllDay => "down all day",
+        DayState.NeverRises => "never rises",
+        _ => "",
+    };
+
+    /// <summary>"The Moon is up all day.", "The Moon is down all day.", "The Moon never rises this day or the next."; empty where it rises or sets.</summary>
+    public static string Sentence(DayState state) => state switch
+    {
+        DayState.UpAllDay or DayState.DownAllDay => "The Moon is " + Words(state) + ".",
+        DayState.NeverRises => "The Moon never rises this day or the next.",
+        _ => "",
+    };
+
+    /// <summary>The Sun's night in words; empty where it sets, gets dark and rises.</summary>
+    public static string Words(SunState state) => state switch
+    {
+        SunState.NoAstronomicalNight => "no astronomical night: the Sun stays above -18°",
+        SunState.UpAllNight => "the Sun is up all night",
+        SunState.DownAllDay => "the Sun is down all day",
+        _ => "",
+    };
+
+    /// <summary>A state's name in JSON: "upAllDay".</summary>
+    public static string JsonName<T>(T state)
+        where T : struct, Enum
+    {
+        var name = state.ToString();
+        return char.ToLowerInvariant(name[0]) + name[1..];
+    }
+
     /// <summary>"Sat 26 Dec 08:11".</summary>
     public static string DayAndClock(DateTime utc, TimeZoneInfo zone) =>
         Local(utc, zone).ToString("ddd d MMM HH:mm", EnUs);

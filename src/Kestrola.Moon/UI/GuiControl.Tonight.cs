@@ -20,6 +20,13 @@ public partial class GuiControl
     public Text? TonightHeading;
     public Text? TonightPlaceText;
     public Text[] TonightEventValues = [];
+
+    /// <summary>Captions over the Moon's events: "Moonrise", with the day where it is not the chosen one.</summary>
+    public Text[] TonightEventCaptions = [];
+
+    /// <summary>Sunset, dark from, dark until and sunrise of the night ahead.</summary>
+    public Text[] TonightSunValues = [];
+    public Text[] TonightSunCaptions = [];
     public Text? TonightFigures;
     public Text? TonightPhaseNames;
     public Text? TonightPhaseDates;
@@ -124,7 +131,7 @@ public partial class GuiControl
     private void ShowTonightFigures(TonightReport r)
     {
         var z = r.Zone;
-        var d = r.Day;
+        var d = r.Pass;
         if (TonightHeading is not null)
         {
             TonightHeading.Value = "<b>Tonight, " + TonightText.Date(r.LocalDate) + "</b>";
@@ -135,28 +142,45 @@ public partial class GuiControl
             TonightPlaceText.Value = TonightText.Place(r.Place) + ", times in " + TonightText.ZoneAt(z, r.InstantUtc);
         }
 
-        if (TonightEventValues.Length == 3)
+        var day = r.LocalDate;
+        ShowEvents(TonightEventCaptions, TonightEventValues, ["Moonrise", "Highest", "Moonset"], [d.Rise, d.Transit, d.Set], day, z);
+        if (d.Transit is not null && TonightEventValues.Length == 3)
         {
-            TonightEventValues[0].Value = TonightText.Clock(d.Rise, z, "none");
-            TonightEventValues[1].Value = d.Transit is { } t ? TonightText.Clock(t, z) + ", " + TonightText.Degrees(d.TransitAltitude) : "none";
-            TonightEventValues[2].Value = TonightText.Clock(d.Set, z, "none");
+            TonightEventValues[1].Value += ", " + TonightText.Degrees(d.TransitAltitude);
         }
 
+        var n = r.Night;
+        ShowEvents(TonightSunCaptions, TonightSunValues, ["Sunset", "Dark from", "Dark until", "Sunrise"], [n.Sunset, n.DarkFrom, n.DarkUntil, n.Sunrise], day, z);
         if (TonightFigures is not null)
         {
-            TonightFigures.Value = string.Join("\n",
+            var states = new[] { TonightText.Sentence(d.State), TonightText.Words(n.State) }
+                .Where(w => w.Length > 0).Select(w => char.ToUpperInvariant(w[0]) + w[1..]);
+            TonightFigures.Value = string.Join("\n", states.Concat(
+            [
                 "At " + TonightText.Clock(r.InstantUtc, z) + ": altitude " + TonightText.Degrees(r.Altitude) + ", azimuth "
                     + TonightText.Degrees(r.Azimuth) + " " + TonightText.Compass(r.Azimuth),
-                r.PhaseName + ", " + TonightText.Percent(r.IlluminatedFraction) + " lit, age " + TonightText.OneDecimal(r.AgeDays) + " days",
-                "Colongitude " + TonightText.Degrees(r.Colongitude),
+                r.PhaseName + ", " + TonightText.Percent(r.IlluminatedFraction) + " lit, age " + TonightText.OneDecimal(r.AgeDays) + " days, colongitude "
+                    + TonightText.Degrees(r.Colongitude),
                 "Libration " + TonightText.Degrees(r.LibrationLongitude, true) + " longitude, " + TonightText.Degrees(r.LibrationLatitude, true) + " latitude",
-                r.FavouredLimb);
+                r.FavouredLimb,
+            ]));
         }
 
         if (TonightPhaseNames is not null && TonightPhaseDates is not null)
         {
             TonightPhaseNames.Value = string.Join("\n", r.NextPhases.Select(p => MoonPhases.Name(p.Phase)));
             TonightPhaseDates.Value = string.Join("\n", r.NextPhases.Select(p => TonightText.DayAndClock(p.Utc, z)));
+        }
+    }
+
+    // Each event's clock time under its caption; the caption names the day where it is not the chosen one.
+    private static void ShowEvents(Text[] captions, Text[] values, string[] names, DateTime?[] times, DateOnly day, TimeZoneInfo zone)
+    {
+        for (var i = 0; i < names.Length && i < captions.Length && i < values.Length; i++)
+        {
+            var other = TonightText.OtherDay(times[i], zone, day, "ddd d");
+            captions[i].Value = other.Length > 0 ? names[i] + ", " + other : names[i];
+            values[i].Value = TonightText.Clock(times[i], zone, "none");
         }
     }
 

@@ -53,8 +53,15 @@ public class TonightCommandTests
         Assert.Equal("+01:00", root.GetProperty("zone").GetString());
         Assert.Equal("2026-12-30", root.GetProperty("date").GetString());
         Assert.Equal("2026-12-30T21:00:00Z", root.GetProperty("instant").GetString());
-        Assert.Equal(JsonValueKind.Null, root.GetProperty("moonrise").ValueKind);
-        Assert.StartsWith("2026-12-30T10:28", root.GetProperty("moonset").GetString(), StringComparison.Ordinal);
+        // The day has no moonrise; at 22:00 the Moon is down, so the pass is the next one, after midnight.
+        Assert.Equal("risesOrSets", root.GetProperty("moonState").GetString());
+        Assert.StartsWith("2026-12-31T00:00", root.GetProperty("moonrise").GetString(), StringComparison.Ordinal);
+        Assert.StartsWith("2026-12-31T10:41", root.GetProperty("moonset").GetString(), StringComparison.Ordinal);
+        Assert.Equal("setsAndRises", root.GetProperty("sunState").GetString());
+        Assert.StartsWith("2026-12-30T15:", root.GetProperty("sunset").GetString(), StringComparison.Ordinal);
+        Assert.StartsWith("2026-12-31T07:", root.GetProperty("sunrise").GetString(), StringComparison.Ordinal);
+        Assert.EndsWith("Z", root.GetProperty("darkFrom").GetString(), StringComparison.Ordinal);
+        Assert.EndsWith("Z", root.GetProperty("darkUntil").GetString(), StringComparison.Ordinal);
         Assert.EndsWith("Z", root.GetProperty("transit").GetString(), StringComparison.Ordinal);
         Assert.Equal(4, root.GetProperty("nextPhases").GetArrayLength());
         var terminator = root.GetProperty("terminator").EnumerateArray().ToList();
@@ -69,8 +76,8 @@ public class TonightCommandTests
         Assert.Equal(0, code);
         var lines = stdout.Split('\n');
         Assert.Equal("Tonight at 50.96° N, 10.32° E, Wed 30 Dec 2026, times in UTC+01:00", lines[0]);
-        Assert.Contains("Moonrise none this day", lines);
-        Assert.Contains("Moonset 11:28", lines);
+        Assert.Contains("Moonrise 01:01 Thu 31 Dec", lines);
+        Assert.Contains("Moonset 11:42 Thu 31 Dec", lines);
         Assert.Contains(lines, l => l.StartsWith("Along the terminator", StringComparison.Ordinal));
     }
 

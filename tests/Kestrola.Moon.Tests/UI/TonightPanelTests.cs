@@ -48,7 +48,11 @@ public sealed class TonightPanelTests : IDisposable
         Assert.True(m_Gc.PanelTonight!.ActiveSelf);
         Assert.Equal("<b>Tonight, Sun 17 Mar 2024</b>", m_Gc.TonightHeading!.Value);
         Assert.Equal("50.96° N, 10.32° E, times in UTC+01:00", m_Gc.TonightPlaceText!.Value);
-        Assert.Equal(["09:48", "18:55, 67.2°", "03:05"], m_Gc.TonightEventValues.Select(t => t.Value));
+        // The night ahead: tonight's set after midnight, not the morning's set at 03:05.
+        Assert.Equal(["09:48", "18:55, 67.2°", "04:01"], m_Gc.TonightEventValues.Select(t => t.Value));
+        Assert.Equal(["Moonrise", "Highest", "Moonset, Mon 18"], m_Gc.TonightEventCaptions.Select(t => t.Value));
+        Assert.Equal(["18:27", "20:19", "04:34", "06:25"], m_Gc.TonightSunValues.Select(t => t.Value));
+        Assert.Equal(["Sunset", "Dark from", "Dark until, Mon 18", "Sunrise, Mon 18"], m_Gc.TonightSunCaptions.Select(t => t.Value));
         Assert.StartsWith("At 22:00: altitude ", m_Gc.TonightFigures!.Value, StringComparison.Ordinal);
         Assert.Contains("Waxing Gibbous, ", m_Gc.TonightFigures.Value, StringComparison.Ordinal);
         Assert.Contains("limb tilted toward you", m_Gc.TonightFigures.Value, StringComparison.Ordinal);
