@@ -11,29 +11,8 @@ using RenderCamera = Kestrola.Platform.Rendering.Camera;
 namespace Kestrola.Moon.Render.Tests;
 
 /// <summary>The start scene's telescope view lit by the view driver, for dates of one lunation.</summary>
-public class TelescopeLightTests : RenderTest
+public class TelescopeLightTests : TelescopeRenderTest
 {
-    private GuiControl OpenTelescope(int year, int month, int day, int hour, int minute)
-    {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        StartScene.Register(Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 0, GlobeSegments = 96 });
-        Engine.Scenes.LoadSceneImmediate(StartScene.Name);
-        var gc = Objects.FindObjectOfType<GuiControl>()!;
-        Render();
-        gc.GuiCommand("LoadMoon2K");
-        gc.ToggleCameraMode();
-        UiScriptSteps.FindControl<Toggle>("ToggleTelescope")!.IsOn = true;
-        string[] texts = [$"{year}", $"{month}", $"{day}", $"{hour}", $"{minute}", "50.96116", "10.321025"];
-        InputField[] fields = [gc.MoonSettingsYear!, gc.MoonSettingsMonth!, gc.MoonSettingsDay!, gc.MoonSettingsHour!, gc.MoonSettingsMinute!, gc.MoonSettingsLatitude!, gc.MoonSettingsLongitude!];
-        foreach (var (f, t) in fields.Zip(texts))
-        {
-            f.Text = t;
-        }
-
-        gc.MoonSettingsApply();
-        return gc;
-    }
-
     [DisplayTheory]
     [InlineData(2026, 12, 9, 0, 52)]   // new
     [InlineData(2026, 12, 12, 16, 30)] // waxing crescent, evening
@@ -43,12 +22,14 @@ public class TelescopeLightTests : RenderTest
     {
         var gc = OpenTelescope(year, month, day, hour, minute);
         var moon = gc.GameObject.GetComponent<Ephemeris.Moon>()!;
+        // Sunlight alone: earthshine would lift the night side over the threshold.
+        gc.EarthshineLight!.SetActive(false);
         var p = Render();
         var k = moon.MoonValues[MoonValue.IlluminatedFraction];
 
         var cam = gc.TelescopeCamera!.GameObject.GetComponent<RenderCamera>()!;
         var centre = cam.WorldToScreenPoint(Vector3.Zero);
-        float radius = cam.WorldToScreenPoint(gc.TelescopeCamera.Transform.Up * 100f).Y - centre.Y;
+        float radius = Disc(gc, p.Height).Radius;
         int disc = 0, lit = 0;
         double sx = 0, sy = 0;
         for (var y = 0; y < p.Height; y++)

@@ -32,6 +32,7 @@ public static partial class StartScene
 
         gc.EarthGlobe = BuildEarth(scene3D, options);
         gc.MainLight = BuildLight(scene3D);
+        gc.EarthshineLight = BuildEarthshine(scene3D);
         gc.CoordinateGridObject = BuildGrid(scene3D);
 
         var rig = CameraRigFactory.Build(scene3D, globe);
@@ -63,6 +64,20 @@ public static partial class StartScene
         light.Transform.LocalRotation = Rotations.LookRotation(new Vector3(-1f, -0.25f, 0.6f));
         var l = light.AddComponent<Light>();
         l.Intensity = 1.25f;
+        return light;
+    }
+
+    private static GameObject BuildEarthshine(Transform parent)
+    {
+        // From the Earth at +x; the view driver turns it and sets its strength for the date.
+        var light = new GameObject("Earthshine");
+        light.Transform.SetParent(parent, false);
+        light.Transform.LocalRotation = Rotations.LookRotation(-Vector3.UnitX);
+        var l = light.AddComponent<Light>();
+        l.Fill = true;
+        l.Intensity = 0f;
+        // Sunlight off the Earth's oceans and clouds is a little bluer than the Sun's.
+        l.Color = new Vector4(0.9f, 0.95f, 1f, 1f);
         return light;
     }
 

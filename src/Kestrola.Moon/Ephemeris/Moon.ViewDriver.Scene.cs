@@ -2,6 +2,7 @@
 // direction (cos B cos E, sin B, cos B sin E); the telescope looks from +x with north up and east
 // on the right. The observer model uses the same formula for the sky, with right ascension for E.
 using System.Numerics;
+using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 
 namespace Kestrola.Moon.Ephemeris;
@@ -105,11 +106,17 @@ public partial class Moon
         if (!telescope && gc.SunPosRotationView is { } slider)
         {
             light.Transform.LocalRotation = Rotations.Euler(0f, slider.Value * 360f, 0f);
-            return;
+        }
+        else
+        {
+            // The light comes from the sub-solar point, so the terminator's place and tilt follow.
+            // The orbit view takes it too while no light-direction slider is there.
+            light.Transform.Rotation = Rotations.LookRotation(-GlobeDirection(grd(v[MoonValue.SunSelenographicLongitude]), grd(v[MoonValue.SunSelenographicLatitude])));
         }
 
-        // The light comes from the sub-solar point, so the terminator's place and tilt follow.
-        // The orbit view takes it too while no light-direction slider is there.
-        light.Transform.Rotation = Rotations.LookRotation(-GlobeDirection(grd(v[MoonValue.SunSelenographicLongitude]), grd(v[MoonValue.SunSelenographicLatitude])));
+        if (light.GetComponent<Light>() is { } sun && gc.EarthshineLight?.GetComponent<Light>() is { } earthshine)
+        {
+            SetEarthshine(sun, earthshine, grd(v[MoonValue.LibrationLongitude]), grd(v[MoonValue.LibrationLatitude]));
+        }
     }
 }

@@ -57,7 +57,7 @@ public partial class GuiControl
     /// <summary>Sets the intensity of the first light of the globe view.</summary>
     public void SetGlobeLightIntensity(float value)
     {
-        if (ADO?.SceenRoot3D?.GetComponentInChildren<Light>() is { } light)
+        if (ADO?.SceenRoot3D?.GetComponentsInChildren<Light>().FirstOrDefault(l => !l.Fill) is { } light)
         {
             light.Intensity = value;
         }

@@ -71,6 +71,7 @@ public partial class GuiControl : Behaviour
     public RotatingCamera? TelescopeCamera;
     public GameObject? CameraTelescopeCenterPoint;
     public GameObject? MainLight;
+    public GameObject? EarthshineLight;
     public GameObject? StaticMarkerSphereGroup;
     public GameObject[] SMGroups = [];
     public GameObject? StaticMarkerSphereTileLoaderGroup;

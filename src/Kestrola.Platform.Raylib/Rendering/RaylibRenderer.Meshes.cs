@@ -92,6 +92,7 @@ public sealed partial class RaylibRenderer
         // Our front faces wind clockwise on screen and GL's counter-clockwise, so GL's front faces are our back faces.
         Rlgl.SetCullFace(m_Engine.RenderSettings.InvertCulling ? CullBack : CullFront);
         var (lightDir, lightColor) = MainLight();
+        var (fillDir, fillColor) = MainLight(fill: true);
         var cameraPos = Matrix4x4.Invert(view, out var inv) ? inv.Translation : Vector3.Zero;
         var viewProjection = view * projection;
         var cullEye = CullingEye(cameraPos, viewProjection, projection);
@@ -120,7 +121,10 @@ public sealed partial class RaylibRenderer
                 MaterialBinder.SetVec3(program.Location("u_LightDir"), lightDir);
                 MaterialBinder.SetVec3(program.Location("u_LightColor"), lightColor);
                 MaterialBinder.SetFloat(program.Location("u_Ambient"), m_Engine.RenderSettings.AmbientIntensity);
-                MaterialBinder.SetVec3(program.Location("u_CameraPos"), cameraPos);
+                MaterialBinder.SetVec3(program.Location("u_FillDir"), fillDir);
+                MaterialBinder.SetVec3(program.Location("u_FillColor"), fillColor);
+                // A parallel projection sees every point along one direction: its eye stands far back.
+                MaterialBinder.SetVec3(program.Location("u_CameraPos"), cullEye);
                 gpu.Draw(s, m_Engine.Stats, mvp, eye, backFaces);
                 m_Binder.Unbind();
             }
@@ -186,12 +190,15 @@ public sealed partial class RaylibRenderer
         return a - (Vector3.Normalize(b - a) * 1e6f);
     }
 
-    /// <summary>The first active light: the direction toward it and its colour times intensity; none gives darkness.</summary>
-    private (Vector3 Direction, Vector3 Color) MainLight()
+    /// <summary>
+    /// The first active light that is (or is not) a fill light: the direction toward it and its colour
+    /// times intensity; none gives darkness.
+    /// </summary>
+    private (Vector3 Direction, Vector3 Color) MainLight(bool fill = false)
     {
         foreach (var l in m_Lights)
         {
-            if (l.Enabled && l.IsAlive && l.GameObject.ActiveInHierarchy)
+            if (l.Enabled && l.Fill == fill && l.IsAlive && l.GameObject.ActiveInHierarchy)
             {
                 var c = l.Color * l.Intensity;
                 return (-l.Transform.Forward, new Vector3(c.X, c.Y, c.Z));

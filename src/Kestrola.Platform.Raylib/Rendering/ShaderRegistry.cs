@@ -91,7 +91,7 @@ internal sealed class ShaderRegistry : IDisposable
         {
             try
             {
-                source = new ShaderSource(name, File.ReadAllText(Path.Combine(m_Folder, files.Vertex)), File.ReadAllText(Path.Combine(m_Folder, files.Fragment)));
+                source = new ShaderSource(name, ReadWithIncludes(files.Vertex), ReadWithIncludes(files.Fragment));
             }
             catch (IOException ex)
             {
@@ -102,6 +102,9 @@ internal sealed class ShaderRegistry : IDisposable
         m_Sources[name] = source;
         return source;
     }
+
+    private string ReadWithIncludes(string file) =>
+        ShaderSource.ResolveIncludes(File.ReadAllText(Path.Combine(m_Folder, file)), f => File.ReadAllText(Path.Combine(m_Folder, f)));
 
     private void Fail(string message)
     {

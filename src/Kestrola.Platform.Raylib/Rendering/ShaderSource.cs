@@ -28,6 +28,13 @@ internal sealed partial class ShaderSource
 
     public IReadOnlyList<ShaderUniform> Uniforms { get; }
 
+    /// <summary>
+    /// Replaces each <c>#include "file"</c> line with that file's text as <paramref name="read"/>
+    /// gives it, includes within it too; a file already included (or being included) is left out
+    /// the second time, so shared blocks can be named by every file that needs them.
+    /// </summary>
+    public static string ResolveIncludes(string source, Func<string, string> read) => Resolve(source, read, new HashSet<string>(StringComparer.Ordinal));
+
     /// <summary>The source with one #define per enabled keyword after its #version line.</summary>
     public static string WithDefines(string source, IEnumerable<string> keywords)
     {
@@ -43,6 +50,13 @@ internal sealed partial class ShaderSource
             : defines + source;
     }
 
+    private static string Resolve(string source, Func<string, string> read, HashSet<string> seen) =>
+        IncludeLine().Replace(source, m =>
+        {
+            var file = m.Groups[1].Value;
+            return seen.Add(file) ? Resolve(read(file), read, seen).TrimEnd('\n') : string.Empty;
+        });
+
     private static ShaderUniform Parse(Match m)
     {
         var type = m.Groups[1].Value;
@@ -57,6 +71,9 @@ internal sealed partial class ShaderSource
 
         return new ShaderUniform(m.Groups[2].Value, type, value);
     }
+
+    [GeneratedRegex(@"^[ \t]*#include[ \t]+""([^""]+)""[ \t]*$", RegexOptions.Multiline)]
+    private static partial Regex IncludeLine();
 
     [GeneratedRegex(@"^\s*//\s*keywords:\s*(.*)$", RegexOptions.Multiline)]
     private static partial Regex KeywordLine();

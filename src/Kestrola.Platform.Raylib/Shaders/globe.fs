@@ -3,10 +3,8 @@
 // The globe: photograph, tangent-space normal map scaled by _NormalStrength, a faint specular
 // highlight, colour by height from a ramp (mixed with the photograph by _AlphaMulti), and grey
 // (an even grey surface that shows the relief alone); shadows of the relief from a horizon map.
-in vec3 v_WorldPos;
-in vec2 v_Uv;
-in vec3 v_Normal;
-in vec4 v_Tangent;
+// Lit by the lunar photometric function in linear light, with earthshine on the night side.
+#include "lunar-surface.glsl"
 
 uniform sampler2D _MainTex;
 uniform sampler2D _BumpMap;
@@ -24,15 +22,6 @@ uniform float _NormalStrength = 1.0;
 uniform float _UseHeightColor = 0.0;
 uniform float _UseGreyColor = 0.0;
 uniform float _AlphaMulti = 0.0;
-
-uniform vec3 u_LightDir;
-uniform vec3 u_LightColor;
-uniform float u_Ambient;
-uniform vec3 u_CameraPos;
-
-out vec4 finalColor;
-
-const vec3 LUMA = vec3(0.299, 0.587, 0.114);
 
 // Within half a texel of a half's edge its texture is clamped; there the neighbour half's edge
 // texel is blended in as bilinear filtering would across one map, at the level the filtering
@@ -76,15 +65,8 @@ float reliefSunlight(vec2 uv, float sinElevation)
 }
 // ---- end of relief shadows -----------------------------------------------------------------
 
-vec3 bumpedNormal(vec3 n)
-{
-    vec3 t = normalize(v_Tangent.xyz - n * dot(n, v_Tangent.xyz));
-    // b runs along increasing v, down the picture; the content's green points up it (north).
-    vec3 b = -cross(n, t) * v_Tangent.w;
-    vec3 m = seamTexture(_BumpMap, _BumpMapOther, v_Uv).xyz * 2.0 - 1.0;
-    m.xy *= _NormalStrength;
-    return normalize(t * m.x + b * m.y + n * max(m.z, 0.0));
-}
+// Brightness of a picture's (encoded) colour, for the mixed mode.
+const vec3 PICTURE_LUMA = vec3(0.299, 0.587, 0.114);
 
 void main()
 {
@@ -94,31 +76,37 @@ void main()
     float h = seamTexture(_HeightMap, _HeightMapOther, v_Uv).r;
     vec3 ramp = texture(_RampTex, vec2(h, 0.5)).rgb;
     // Mixed: the ramp's hue carries the photograph's brightness.
-    vec3 mixed = ramp * (0.25 + 1.5 * dot(photo.rgb, LUMA));
+    vec3 mixed = ramp * (0.25 + 1.5 * dot(photo.rgb, PICTURE_LUMA));
     base = mix(base, mix(ramp, mixed, _AlphaMulti), _UseHeightColor);
 #endif
 #ifdef USE_GREYCOLOR
     // Grey: a plaster globe, the relief alone without the photograph.
     base = mix(base, vec3(0.62), _UseGreyColor);
 #endif
+    // The modes are mixed as pictures, then lit as reflectances.
+    base = srgbToLinear(base);
 
     vec3 n = normalize(v_Normal);
     vec3 l = normalize(u_LightDir);
-    vec3 bn = bumpedNormal(n);
+    vec3 bn = mappedNormal(n, v_Tangent, seamTexture(_BumpMap, _BumpMapOther, v_Uv).xyz, _NormalStrength);
     // Relief shades the day side only; the terminator stays where the sphere puts it.
     float day = smoothstep(-0.02, 0.08, dot(n, l));
     // With shadows the relief's own horizon decides, so peaks catch the light beyond the terminator.
     day = mix(day, reliefSunlight(v_Uv, dot(n, l)), _ShadowOn);
-    float diffuse = max(dot(bn, l), 0.0) * day;
     vec3 v = normalize(u_CameraPos - v_WorldPos);
+    float sun = lunarLambert(bn, l, v) * day;
+    // Earthshine on the relief without its shadows: the Earth stands high over the whole near side.
+    float earth = lunarLambert(bn, normalize(u_FillDir), v);
     vec3 hv = normalize(l + v);
     float highlight = pow(max(dot(bn, hv), 0.0), max(_Shininess, 0.01) * 128.0) * day;
-    vec3 color = base * (u_Ambient + diffuse * u_LightColor) + _SpecColor.rgb * highlight * u_LightColor;
+    vec3 color = base * (u_Ambient + sun * u_LightColor + earth * u_FillColor)
+        // The highlight's strength was chosen on the encoded picture.
+        + srgbToLinear(_SpecColor.rgb * highlight) * u_LightColor;
 
 #ifdef USE_GREYCOLOR
     // Tinted light would colour the plaster; grey stays grey.
     float g = dot(color, LUMA);
     color = vec3(g) * _UseGreyColor + color * (1.0 - _UseGreyColor);
 #endif
-    finalColor = vec4(color, photo.a);
+    finalColor = vec4(linearToSrgb(color * _Exposure), photo.a);
 }

@@ -11,4 +11,10 @@ public sealed class Light : Component
     public Vector4 Color { get; set; } = Vector4.One;
 
     public float Intensity { get; set; } = 1f;
+
+    /// <summary>
+    /// A fill light lights the lit shaders' second slot (earthshine on the globe) and never takes
+    /// the main light's place.
+    /// </summary>
+    public bool Fill { get; set; }
 }

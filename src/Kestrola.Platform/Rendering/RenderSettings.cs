@@ -16,8 +16,8 @@ public sealed class RenderSettings
 
     public int ScreenHeight { get; set; } = 800;
 
-    /// <summary>Ambient light of the lit shaders.</summary>
-    public float AmbientIntensity { get; set; } = 0.08f;
+    /// <summary>Ambient light of the lit shaders, in linear light; none by default (a fill light lights the dark side).</summary>
+    public float AmbientIntensity { get; set; }
 
     /// <summary>Text metrics for layout; the window's font system replaces the headless estimate.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = new HeadlessTextMeasurer();

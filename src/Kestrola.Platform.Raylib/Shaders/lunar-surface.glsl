@@ -1,0 +1,57 @@
+// Shared by the globe and the region terrain: what the lit vertex shader hands over, the lights,
+// the normal map's frame, the lunar photometric function and the sRGB encoding. Colours are
+// decoded to linear light, lit there and encoded back once at the end.
+in vec3 v_WorldPos;
+in vec2 v_Uv;
+in vec3 v_Normal;
+in vec4 v_Tangent;
+
+uniform vec3 u_LightDir;
+uniform vec3 u_LightColor;
+uniform float u_Ambient;
+uniform vec3 u_CameraPos;
+// The fill light (earthshine): direction toward it and colour times intensity; black when none.
+uniform vec3 u_FillDir;
+uniform vec3 u_FillColor;
+// Scales linear light before it is encoded: the full Moon's brightest highlands stay below white.
+uniform float _Exposure = 1.0;
+
+out vec4 finalColor;
+
+const vec3 LUMA = vec3(0.2126, 0.7152, 0.0722);
+
+vec3 srgbToLinear(vec3 c)
+{
+    return mix(c / 12.92, pow((c + 0.055) / 1.055, vec3(2.4)), step(vec3(0.04045), c));
+}
+
+vec3 linearToSrgb(vec3 c)
+{
+    c = clamp(c, 0.0, 1.0);
+    return mix(c * 12.92, 1.055 * pow(c, vec3(1.0 / 2.4)) - 0.055, step(vec3(0.0031308), c));
+}
+
+// A normal map's texel (0..1 per channel) turned into the world: the tangent runs along
+// increasing u (east), b along increasing v, down the picture; the content's green points up it
+// (north). strength scales the slopes.
+vec3 mappedNormal(vec3 n, vec4 tangent, vec3 texel, float strength)
+{
+    vec3 t = normalize(tangent.xyz - n * dot(n, tangent.xyz));
+    vec3 b = -cross(n, t) * tangent.w;
+    vec3 m = texel * 2.0 - 1.0;
+    m.xy *= strength;
+    return normalize(t * m.x + b * m.y + n * max(m.z, 0.0));
+}
+
+// McEwen's lunar-Lambert function (Icarus 92, 1991): a Lommel-Seeliger part 2 cos i / (cos i +
+// cos e), which does not darken toward the limb, weighted by L(phase) against a Lambert part
+// cos i. L = exp(-phase / 60 deg) follows McEwen's fitted L(phase): 1 at full Moon, about 0.2
+// at quarter. Normalised to 1 where the light falls straight on and is seen straight.
+float lunarLambert(vec3 n, vec3 toLight, vec3 toEye)
+{
+    float mu0 = max(dot(n, toLight), 0.0);
+    float mu = max(dot(n, toEye), 0.0);
+    float phase = acos(clamp(dot(toLight, toEye), -1.0, 1.0));
+    float weight = exp(-phase * (3.0 / 3.14159265));
+    return weight * 2.0 * mu0 / max(mu0 + mu, 1e-4) + (1.0 - weight) * mu0;
+}
