@@ -54,7 +54,7 @@ public static class EphemerisCommand
             }
 
             w.WriteEndArray();
-            w.WriteNumber("illuminatedFraction", v[MoonValue.IlluminatedFraction]);
+            w.WriteNumber("illuminatedFraction", Math.Round(r.IlluminatedFraction, 5));
             w.WriteNumber("librationLongitude", moon.grd(v[MoonValue.LibrationLongitude]));
             w.WriteNumber("librationLatitude", moon.grd(v[MoonValue.LibrationLatitude]));
             w.WriteNumber("librationLongitudeTopocentric", moon.grd(v[MoonValue.TopoLibrationLongitude]));

@@ -6,21 +6,22 @@ namespace Kestrola.Moon.Ephemeris;
 /// </summary>
 internal sealed class EphemerisReport
 {
-    // The driver decides waxing or waning against k one day and 0.0001 day earlier.
-    private const double ReferenceOffsetDays = -1.0001;
-
-    private EphemerisReport(float[] values, float brightLimb, string phaseName, string phaseText)
+    private EphemerisReport(float[] values, float brightLimb, double fraction, string phaseName)
     {
         MoonValues = values;
         BrightLimb = brightLimb;
+        IlluminatedFraction = fraction;
         PhaseName = phaseName;
-        PhaseText = phaseText;
+        PhaseText = LunarPhase.Caption(phaseName, fraction);
     }
 
     public float[] MoonValues { get; }
 
     /// <summary>The angle of <see cref="Moon.Beleuchtung"/>, degrees.</summary>
     public float BrightLimb { get; }
+
+    /// <summary>The fraction lit from the full positions, 0 to 1.</summary>
+    public double IlluminatedFraction { get; }
 
     public string PhaseName { get; }
 
@@ -33,14 +34,11 @@ internal sealed class EphemerisReport
     /// <param name="geoB">Observer latitude in degrees.</param>
     public static EphemerisReport Compute(Moon moon, DateTime utc, float geoL, float geoB)
     {
-        float referenceK = Run(moon, utc.AddDays(ReferenceOffsetDays), geoL, geoB)[MoonValue.IlluminatedFraction];
         float[] v = Run(moon, utc, geoL, geoB);
         Moon.NormaliseRightAscensions(v);
 
         float bw = moon.Beleuchtung(v[MoonValue.RightAscension], v[MoonValue.Declination], v[MoonValue.SunLongitude], v[MoonValue.Obliquity], geoB, v[MoonValue.SiderealTime]);
-        float k = v[MoonValue.IlluminatedFraction];
-        float b = Moon.BrightLimbOrZero(bw, k);
-        return new EphemerisReport(v, bw, Moon.PhaseName(k, referenceK, b), Moon.PhaseText(k, referenceK, b));
+        return new EphemerisReport(v, bw, LunarPhase.IlluminatedFraction(v, utc), LunarPhase.Name(moon, utc));
     }
 
     private static float[] Run(Moon moon, DateTime t, float geoL, float geoB) =>

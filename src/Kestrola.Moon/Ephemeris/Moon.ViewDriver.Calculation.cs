@@ -6,20 +6,16 @@ namespace Kestrola.Moon.Ephemeris;
 
 public partial class Moon
 {
-    // k just before the reference instant decides waxing or waning.
-    private const double ReferenceStepDays = -0.0001;
-
     /// <summary>Recomputes for <see cref="MoonDate"/> shifted by the slider and turns the view, the light and the caption.</summary>
     public void MoonCalculation() => MoonCalculation(false, MoonDate.AddDays(SliderDays(-1f)));
 
     /// <summary>
-    /// With <paramref name="UseLocalTime"/> false the full update, <paramref name="T"/> being the reference instant one day
-    /// before the displayed one; with it true only <see cref="MoonValues"/> for <paramref name="T"/>. T is universal time.
+    /// With <paramref name="UseLocalTime"/> false the full update of the displayed instant (<paramref name="T"/>, the instant a
+    /// day before it, no longer decides the phase's name); with it true only <see cref="MoonValues"/> for T. T is universal time.
     /// </summary>
     public void MoonCalculation(bool UseLocalTime, DateTime T)
     {
         DateTime shown = UseLocalTime ? T : DisplayedInstant;
-        float reference = UseLocalTime ? 0f : GetMoonIluminationAt(T.AddDays(ReferenceStepDays));
         MoonValues = Mond(shown.Year, shown.Month, shown.Day, shown.Hour, shown.Minute, shown.Second, geoL, geoB);
         NormaliseRightAscensions(MoonValues);
         float k = MoonValues[MoonValue.IlluminatedFraction];
@@ -35,7 +31,7 @@ public partial class Moon
         bwinkel = b;
         if (LightSliderText is not null)
         {
-            LightSliderText.Value = Moon_date + "\r\n" + PhaseText(k, reference, b);
+            LightSliderText.Value = Moon_date + "\r\n" + LunarPhase.Caption(LunarPhase.Name(this, shown), LunarPhase.IlluminatedFraction(MoonValues, shown));
         }
 
         SetSunlight(MoonValues);

@@ -34,6 +34,17 @@ public static class SolarPosition
         return (Normalise(alpha), delta);
     }
 
+    /// <summary>The Earth–Sun distance, astronomical units.</summary>
+    public static double DistanceAu(DateTime utc)
+    {
+        double t = (JulianDay(utc) - 2451545.0) / 36525.0;
+        double m = (357.52911 + (35999.05029 * t) - (0.0001537 * t * t)) * Rad;
+        double c = (((1.914602 - (0.004817 * t) - (0.000014 * t * t)) * Math.Sin(m))
+            + ((0.019993 - (0.000101 * t)) * Math.Sin(2 * m)) + (0.000289 * Math.Sin(3 * m))) * Rad;
+        double e = 0.016708634 - (0.000042037 * t) - (0.0000001267 * t * t);
+        return 1.000001018 * (1 - (e * e)) / (1 + (e * Math.Cos(m + c)));
+    }
+
     /// <summary>Local mean sidereal time, degrees in [0, 360).</summary>
     public static double LocalSiderealTime(DateTime utc, double eastLongitude)
     {

@@ -16,23 +16,10 @@ public static class MoonPhases
     private const double Deg = 180.0 / Math.PI;
 
     /// <summary>The words for a principal phase.</summary>
-    public static string Name(PrincipalPhase phase) => phase switch
-    {
-        PrincipalPhase.NewMoon => "New Moon",
-        PrincipalPhase.FirstQuarter => "First Quarter",
-        PrincipalPhase.FullMoon => "Full Moon",
-        _ => "Last Quarter",
-    };
+    public static string Name(PrincipalPhase phase) => LunarPhase.Names[2 * (int)phase];
 
     /// <summary>The Moon's apparent longitude minus the Sun's, degrees in [0, 360).</summary>
-    public static double Elongation(Moon moon, DateTime utc)
-    {
-        ArgumentNullException.ThrowIfNull(moon);
-        // Geocentric longitudes: the observer does not matter.
-        float[] v = moon.Mond(utc.Year, utc.Month, utc.Day, utc.Hour, utc.Minute, utc.Second, 0f, 0f);
-        double e = (v[MoonValue.Lambda] - v[MoonValue.SunLongitude]) * Deg % 360.0;
-        return e < 0 ? e + 360.0 : e;
-    }
+    public static double Elongation(Moon moon, DateTime utc) => LunarPhase.Elongation(moon, utc);
 
     /// <summary>The first instant after fromUtc at which the phase is reached, to the second.</summary>
     public static DateTime Next(Moon moon, DateTime fromUtc, PrincipalPhase phase)

@@ -12,9 +12,6 @@ public sealed class TonightReport
 {
     private const double Deg = 180.0 / Math.PI;
 
-    // A principal phase gives its name to the half day either side of its instant.
-    private static readonly TimeSpan PhaseNameReach = TimeSpan.FromHours(12);
-
     private TonightReport()
     {
     }
@@ -41,7 +38,7 @@ public sealed class TonightReport
 
     public required string PhaseName { get; init; }
 
-    /// <summary>k, 0 to 1.</summary>
+    /// <summary>The fraction lit, 0 to 1, from the full positions.</summary>
     public required double IlluminatedFraction { get; init; }
 
     /// <summary>Days since the last new moon.</summary>
@@ -89,7 +86,7 @@ public sealed class TonightReport
         instantUtc = MoonRiseSet.WholeSecond(instantUtc);
         var (from, to) = LocalDay(localDate, zone);
         float[] v = MoonSky.Values(moon, instantUtc, place);
-        double k = v[MoonValue.IlluminatedFraction];
+        double k = LunarPhase.IlluminatedFraction(v, instantUtc);
         double l = MoonSky.Wrap180(v[MoonValue.TopoLibrationLongitude] * Deg), b = v[MoonValue.TopoLibrationLatitude] * Deg;
         double l0 = MoonSky.Wrap180(v[MoonValue.SunSelenographicLongitude] * Deg), b0 = v[MoonValue.SunSelenographicLatitude] * Deg;
         var next = MoonPhases.NextFour(moon, instantUtc);
@@ -105,7 +102,7 @@ public sealed class TonightReport
             Night = SunNight.Find(place, instantUtc),
             Altitude = MoonSky.CentreAltitude(v, place.Latitude),
             Azimuth = MoonSky.Azimuth(v, place.Latitude),
-            PhaseName = NameOfPhase(moon, instantUtc, k, next),
+            PhaseName = LunarPhase.Name(moon, instantUtc),
             IlluminatedFraction = k,
             AgeDays = (instantUtc - lastNew).TotalDays,
             Colongitude = LibrationChart.Colongitude(v),
@@ -116,46 +113,6 @@ public sealed class TonightReport
             SubSolarLatitude = b0,
             Terminator = Planner.Terminator.Along(features, l0, b0, l, b, groupShown),
         };
-    }
-
-    /// <summary>
-    /// A principal phase within half a day gives its name; otherwise "Full Moon" and "New Moon" by the
-    /// illuminated fraction as the date caption has them, else crescent or gibbous, waxing before full moon.
-    /// </summary>
-    internal static string NameOfPhase(Moon moon, DateTime utc, double k, IReadOnlyList<(PrincipalPhase Phase, DateTime Utc)> next)
-    {
-        foreach (var (phase, at) in next)
-        {
-            if (at - utc <= PhaseNameReach)
-            {
-                return MoonPhases.Name(phase);
-            }
-        }
-
-        double elongation = MoonPhases.Elongation(moon, utc);
-        var previous = (PrincipalPhase)((int)Math.Floor(elongation / 90.0) % 4);
-        if (utc - MoonPhases.Previous(moon, utc, previous) <= PhaseNameReach)
-        {
-            return MoonPhases.Name(previous);
-        }
-
-        if (k >= 0.995)
-        {
-            return "Full Moon";
-        }
-
-        if (k <= 0.01)
-        {
-            return "New Moon";
-        }
-
-        bool waxing = elongation < 180.0;
-        if (k < 0.5)
-        {
-            return waxing ? "Waxing Crescent" : "Waning Crescent";
-        }
-
-        return waxing ? "Waxing Gibbous" : "Waning Gibbous";
     }
 
     private static DateTime ToUtc(DateTime local, TimeZoneInfo zone)

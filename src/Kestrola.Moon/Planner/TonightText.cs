@@ -117,7 +117,7 @@ public static class TonightText
     }
 
     /// <summary>"51.3 %".</summary>
-    public static string Percent(double fraction) => (fraction * 100.0).ToString("0.0", EnUs) + " %";
+    public static string Percent(double fraction) => Ephemeris.LunarPhase.Percent(fraction);
 
     /// <summary>A number with one decimal: "7.4".</summary>
     public static string OneDecimal(double value) => value.ToString("0.0", EnUs);

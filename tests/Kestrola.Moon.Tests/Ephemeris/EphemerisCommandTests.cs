@@ -31,7 +31,8 @@ public class EphemerisCommandTests
         float[] v = root.GetProperty("MoonValues").EnumerateArray().Select(e => e.GetSingle()).ToArray();
         Assert.Equal(28, v.Length);
         Assert.True(v[MoonValue.IlluminatedFraction] > 0.99f, $"k {v[MoonValue.IlluminatedFraction]}");
-        Assert.Equal(v[MoonValue.IlluminatedFraction], root.GetProperty("illuminatedFraction").GetSingle());
+        // The fraction lit is the full positions' (the vector's k is the short series', within 0.3 points of it).
+        Assert.Equal(v[MoonValue.IlluminatedFraction], root.GetProperty("illuminatedFraction").GetSingle(), 0.003);
         Assert.Equal(v[MoonValue.Distance], root.GetProperty("distanceKm").GetSingle());
         Assert.Equal(v[MoonValue.Terminator], root.GetProperty("terminatorLongitude").GetSingle());
         Assert.Equal(v[MoonValue.DeltaT], root.GetProperty("deltaT").GetSingle());
@@ -77,7 +78,7 @@ public class EphemerisCommandTests
             using JsonDocument doc = JsonDocument.Parse(stdout.ToString());
             Assert.Equal(50.96116f, doc.RootElement.GetProperty("lat").GetSingle());
             Assert.Equal(10.321025f, doc.RootElement.GetProperty("lonEast").GetSingle());
-            Assert.Matches(@"^Waxing Crescent \(\d+\.\d%\)$", doc.RootElement.GetProperty("phaseText").GetString());
+            Assert.Matches(@"^Waxing Crescent \(\d+\.\d %\)$", doc.RootElement.GetProperty("phaseText").GetString());
         }
         finally
         {
@@ -92,7 +93,7 @@ public class EphemerisCommandTests
     [InlineData("2024-04-27T03:00:00", "Waning Gibbous")]
     [InlineData("2024-05-04T03:00:00", "Waning Crescent")]
     [InlineData("2024-04-23T23:49:00", "Full Moon")]
-    public void PhaseNameFollowsTheIlluminationADayEarlier(string utc, string phase)
+    public void PhaseNameFollowsTheElongation(string utc, string phase)
     {
         using JsonDocument doc = RunOk("--utc", utc);
         Assert.Equal(phase, doc.RootElement.GetProperty("phaseName").GetString());

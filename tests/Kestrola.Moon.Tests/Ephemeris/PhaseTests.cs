@@ -4,20 +4,61 @@ using Kestrola.Moon.Ephemeris;
 
 public class PhaseTests
 {
-    [Theory]
-    [InlineData(0.999f, 0.99f, 0f, "Full Moon (99.9 %)")]
-    [InlineData(0.995f, 0.99f, 0f, "Full Moon (99.5 %)")]
-    [InlineData(0.005f, 0.01f, -90f, "New Moon (0.5 %)")]
-    [InlineData(0.01f, 0.02f, 90f, "New Moon (1.0 %)")]
-    [InlineData(0.3f, 0.2f, -100f, "Waxing Crescent (30.0%)")]
-    [InlineData(0.7f, 0.6f, -100f, "Waxing Gibbous (70.0%)")]
-    [InlineData(0.7f, 0.8f, 100f, "Waning Gibbous (70.0%)")]
-    [InlineData(0.3f, 0.4f, 100f, "Waning Crescent (30.0%)")]
-    [InlineData(0.3f, 0.3f, 100f, "Waning Crescent (30.0%)")] // no rise counts as waning
-    [InlineData(0.5f, 0.4f, -100f, "")]                       // exactly half: no phase
-    [InlineData(0.3f, 0.2f, 0f, "")]                          // bright limb rounded to 0°
-    public void PhaseTextUnderTheDateSlider(float k, float referenceK, float b, string text) =>
-        Assert.Equal(text, Moon.PhaseText(k, referenceK, b));
+    [Fact]
+    public void TheInstantWhoseBrightLimbRoundsToZeroHasAName()
+    {
+        // A 23 % crescent whose bright-limb angle rounds to 0° from Tonga: the old caption rule wrote nothing.
+        var t = new DateTime(2029, 11, 2, 1, 43, 25, DateTimeKind.Utc);
+        var moon = new Moon();
+        var v = moon.Mond(2029, 11, 2, 1, 43, 25, 175.252f, -19.205f);
+        Moon.NormaliseRightAscensions(v);
+        Assert.Equal(0f, moon.Beleuchtung(v[MoonValue.RightAscension], v[MoonValue.Declination], v[MoonValue.SunLongitude], v[MoonValue.Obliquity], -19.205f, v[MoonValue.SiderealTime]));
+        Assert.Equal("Waning Crescent", LunarPhase.Name(moon, t));
+        Assert.Equal(0.23, LunarPhase.IlluminatedFraction(v, t), 0.01);
+    }
+
+    [Fact]
+    public void EveryInstantOfALunationHasOneOfTheEightNamesInTheirOrder()
+    {
+        // Every hour from one new moon to the next: the names follow each other in the lunation's order, none blank,
+        // and each principal phase names one day (24 hours) around its instant.
+        var moon = new Moon();
+        var newMoon = Kestrola.Moon.Planner.MoonPhases.Next(moon, new DateTime(2025, 3, 1, 0, 0, 0, DateTimeKind.Utc), Kestrola.Moon.Planner.PrincipalPhase.NewMoon);
+        var names = new List<string>();
+        for (var t = newMoon.AddMinutes(30); t < newMoon.AddDays(29.5); t = t.AddHours(1))
+        {
+            names.Add(LunarPhase.Name(moon, t));
+        }
+
+        var runs = names.Aggregate(new List<(string Name, int Hours)>(), (acc, n) =>
+        {
+            if (acc.Count > 0 && acc[^1].Name == n)
+            {
+                acc[^1] = (n, acc[^1].Hours + 1);
+            }
+            else
+            {
+                acc.Add((n, 1));
+            }
+
+            return acc;
+        });
+        Assert.Equal(LunarPhase.Names.Skip(0).Concat(["New Moon"]), runs.Select(r => r.Name));
+        Assert.InRange(runs[0].Hours, 11, 12);   // the first half day after the new moon
+        foreach (var principal in runs.Skip(1).Where(r => r.Name is "First Quarter" or "Full Moon" or "Last Quarter"))
+        {
+            Assert.InRange(principal.Hours, 23, 25);
+        }
+    }
+
+    [Fact]
+    public void TheFractionLitIsTheBooksExample()
+    {
+        // Meeus, example 48.a: 1992 April 12, 0h TD (0h less ΔT of 59 s in universal time): i = 69.0756°, k = 0.6786.
+        var t = new DateTime(1992, 4, 11, 23, 59, 1, DateTimeKind.Utc);
+        var v = new Moon().Mond(1992, 4, 11, 23, 59, 1, 0f, 0f);
+        Assert.Equal(0.6786, LunarPhase.IlluminatedFraction(v, t), 0.0003);
+    }
 
     [Theory]
     [InlineData(0.995f, 0f)]

@@ -46,36 +46,22 @@ public class ViewDriverTests
     }
 
     [Theory]
-    [InlineData(2026, 12, 9, 1, "New Moon (")]           // new: " %)" closes
-    [InlineData(2026, 12, 12, 16, "Waxing Crescent (")]
-    [InlineData(2026, 12, 19, 12, "Waxing Gibbous (")]
-    [InlineData(2026, 12, 24, 2, "Full Moon (")]
-    [InlineData(2026, 12, 27, 22, "Waning Gibbous (")]
-    [InlineData(2027, 1, 5, 6, "Waning Crescent (")]
-    public void TheCaptionNamesThePhaseAgainstKADayBefore(int y, int m, int d, int h, string phase)
+    [InlineData(2026, 12, 9, 1, "New Moon")]
+    [InlineData(2026, 12, 12, 16, "Waxing Crescent")]
+    [InlineData(2026, 12, 19, 12, "Waxing Gibbous")]
+    [InlineData(2026, 12, 24, 2, "Full Moon")]
+    [InlineData(2026, 12, 27, 22, "Waning Gibbous")]
+    [InlineData(2027, 1, 5, 6, "Waning Crescent")]
+    public void TheCaptionNamesThePhaseWithTheFractionLitOfTheFullPositions(int y, int m, int d, int h, string phase)
     {
         using var s = new DriverScene(s_Now);
         s.Apply(y, m, d, h, 0);
         var shown = new DateTime(y, m, d, h, 0, 0, DateTimeKind.Utc);
+        var k = LunarPhase.IlluminatedFraction(Mond(shown), shown);
+        Assert.Equal(s.Moon.Moon_date + "\r\n" + phase + " (" + (k * 100).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " %)", s.Moon.LightSliderText!.Value);
         var v = s.Moon.MoonValues;
-        var reference = Mond(shown.AddDays(-1.0001))[MoonValue.IlluminatedFraction];
         var bw = s.Moon.Beleuchtung(v[MoonValue.RightAscension], v[MoonValue.Declination], v[MoonValue.SunLongitude], v[MoonValue.Obliquity], s.Moon.geoB, v[MoonValue.SiderealTime]);
-        var expected = MoonDriver.PhaseText(v[MoonValue.IlluminatedFraction], reference, MoonDriver.BrightLimbOrZero(bw, v[MoonValue.IlluminatedFraction]));
-        Assert.StartsWith(phase, expected, StringComparison.Ordinal);
-        Assert.Equal(s.Moon.Moon_date + "\r\n" + expected, s.Moon.LightSliderText!.Value);
         Assert.Equal(MoonDriver.BrightLimbOrZero(bw, v[MoonValue.IlluminatedFraction]), s.Moon.bwinkel);
-    }
-
-    [Fact]
-    public void TheReferenceInstantAloneDecidesWaxingOrWaning()
-    {
-        using var s = new DriverScene(s_Now);
-        s.Apply(2027, 1, 5, 6, 0);   // waning crescent: k a day earlier was larger
-        Assert.Contains("Waning Crescent", s.Moon.LightSliderText!.Value, StringComparison.Ordinal);
-        // A reference two days later, when k is smaller still, makes the same picture read as waxing.
-        s.Moon.MoonCalculation(false, s.Moon.MoonDate.AddDays(2));
-        Assert.Contains("Waxing Crescent", s.Moon.LightSliderText.Value, StringComparison.Ordinal);
-        Assert.Equal(new DateTime(2027, 1, 5, 6, 0, 0, DateTimeKind.Utc), s.Moon.DisplayedInstant);
     }
 
     [Fact]
