@@ -54,6 +54,8 @@ public static partial class StartScene
     {
         var menu = UiBuilder.CreateObject("InGameMenu", canvas);
         UiBuilder.Rect(menu).Stretch();
+        // First, so that every panel lies over it.
+        BuildCrosshair(menu.Transform, gc);
         var bar = BuildMenuBar(menu.Transform, gc);
         BuildViewPanel(menu.Transform, gc);
         BuildLightPanel(menu.Transform, gc);
@@ -73,6 +75,28 @@ public static partial class StartScene
         gc.InGameDebugText.RectTransform.AnchorMax = new Vector2(0, 0);
         gc.InGameDebugText.RectTransform.SizeDelta = new Vector2(410, 60);
         return menu;
+    }
+
+    /// <summary>Four short white arms on dark edges around an open middle, so the point itself stays visible.</summary>
+    private static void BuildCrosshair(Transform menu, GuiControl gc)
+    {
+        var cross = UiBuilder.CreateObject("ViewCrosshair", menu);
+        var rect = UiBuilder.Rect(cross);
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.SizeDelta = new Vector2(26, 26);
+        (Vector2 At, Vector2 Size)[] arms = [(new(0, 8), new(2, 8)), (new(0, -8), new(2, 8)), (new(8, 0), new(8, 2)), (new(-8, 0), new(8, 2))];
+        foreach (var (at, size) in arms)
+        {
+            foreach (var (colour, grow) in (ReadOnlySpan<(Vector4, float)>)[(new Vector4(0, 0, 0, 0.8f), 2f), (new Vector4(1, 1, 1, 0.95f), 0f)])
+            {
+                var arm = UiBuilder.CreateImage(cross.Transform, "Arm", colour);
+                arm.RaycastTarget = false;
+                arm.RectTransform.Place(new Vector2(0.5f, 0.5f), at, size + new Vector2(grow));
+            }
+        }
+
+        gc.ViewCrosshair = cross;
+        cross.SetActive(false);
     }
 
     private static void BuildInfoPanel(Transform menu, GuiControl gc)

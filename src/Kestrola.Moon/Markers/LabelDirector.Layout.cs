@@ -218,6 +218,8 @@ public sealed partial class LabelDirector
         m_Drawn.Clear();
         m_Shown.Clear();
         m_FullRound = true;
+        m_Identified = null;
         HideRegionMarkers();
+        ShowCrosshair(false);
     }
 }

@@ -41,6 +41,10 @@ public sealed partial class LabelDirector
         public int Priority;
         public float DiameterKm;
 
+        /// <summary>The way from the globe's centre to the foot, and the feature's radius on a globe of radius 1.</summary>
+        public Vector3 Direction;
+        public float UnitRadius;
+
         /// <summary>The band scale the rules chose, and the holder scale easing toward it.</summary>
         public float Band;
         public float Scale;
@@ -81,6 +85,8 @@ public sealed partial class LabelDirector
                 Limit = LabelVisibility.DistanceLimit(m.Text_Content2, m.m_Priority),
                 Priority = m.m_Priority,
                 DiameterKm = Diameter(m.Text_Content3),
+                Direction = Vector3.Normalize(t.Position),
+                UnitRadius = RadiusOnUnitGlobe(Diameter(m.Text_Content3)),
                 Band = holder.LocalScale.Y,
                 Scale = holder.LocalScale.Y,
                 LivePosition = -1,

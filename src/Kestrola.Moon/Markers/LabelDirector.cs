@@ -103,10 +103,12 @@ public sealed partial class LabelDirector : Behaviour, IDrivenCanvases
             return;
         }
 
+        FollowClicks();
         RunRules();
         Layout();
         Apply();
         PickNearest();
+        PlaceCrosshair();
     }
 
     /// <summary>Whether labels are seen at all: a globe camera in use, the globe and the in-globe screen shown.</summary>

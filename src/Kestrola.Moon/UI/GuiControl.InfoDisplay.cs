@@ -13,6 +13,9 @@ public partial class GuiControl
     /// <summary>Further areas of the in-globe screen that keep the pointer from the camera (the zoom buttons).</summary>
     public List<GameObject> PointerPanels { get; } = [];
 
+    /// <summary>The small cross on the point of the globe that the information panel describes.</summary>
+    public GameObject? ViewCrosshair { get; set; }
+
     protected override void Update()
     {
         overGUI = false;
@@ -41,9 +44,10 @@ public partial class GuiControl
         }
 
         ClearStatusOnUserAction();
-        if (ClosestMarker is { } m && InGameMenuPanel is { ActiveInHierarchy: true } && InGameObjectInfoText.Length >= 5)
+        if (InGameMenuPanel is { ActiveInHierarchy: true } && InGameObjectInfoText.Length >= 5
+            && (ClosestMarker is not null || Labels is { IsActiveAndEnabled: true }))
         {
-            var lines = InfoLines(m);
+            var lines = ClosestMarker is { } m ? InfoLines(m) : s_NothingNamed;
             for (var i = 0; i < 5; i++)
             {
                 InGameObjectInfoText[i].Value = lines[i];
@@ -57,6 +61,8 @@ public partial class GuiControl
         InGameLabelObjectInfoPanel?.SetActive(!InGameLabelObjectInfoPanel.ActiveInHierarchy);
         PanelSearchResultDisplay?.SetActive(false);
     }
+
+    private static readonly string[] s_NothingNamed = ["No named feature here", "The crosshair lies farther from every named feature than a few of its radii.", "", "", ""];
 
     /// <summary>The five lines of the information panel on a feature label.</summary>
     public static string[] InfoLines(GPSMarker m)
