@@ -27,7 +27,7 @@ internal sealed partial class ContentPipeline
 
         var output = new OutputFolder(BuiltinPath);
         output.Write(MissionCatalogue.FileName, Encoding.UTF8.GetBytes(MissionCatalogue.Write(source.Records)));
-        output.Write(MissionSourcesText.FileName, Encoding.UTF8.GetBytes(MissionSourcesText.Write(source.Records)));
+        output.Write(MissionSourcesText.FileName, Encoding.UTF8.GetBytes(MissionSourcesText.Write(source.Records, source.Notes)));
         RelistBuiltin(output, [MissionCatalogue.FileName, MissionSourcesText.FileName]);
         var back = MissionCatalogue.Load(output.PathOf(MissionCatalogue.FileName));
         if (back.Errors.Count > 0)

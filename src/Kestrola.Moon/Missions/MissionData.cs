@@ -28,4 +28,10 @@ public class MissionData : Component
     public string m20_TotalEVATime = "";
     public string m21_ReturnedSampleMass = "";
     public string m22_RoverDistanceOnMoon = "";
+
+    /// <summary>Whether the arrival site is known; 0° is a real meridian and a real parallel, so the values cannot tell.</summary>
+    public bool SiteKnown;
+
+    /// <summary>Whether the launch mass is known.</summary>
+    public bool MassKnown;
 }

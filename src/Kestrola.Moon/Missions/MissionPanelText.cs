@@ -32,7 +32,7 @@ public static class MissionPanelText
         s.Append("<size=15><b>").Append(m.m2_StateID).Append(" / ").Append(LongDate(readDate(m.m0_MissionStart))).Append("</b></size>\n\n");
         s.Append("<size=20><b>").Append(m.m4_MissionName).Append("</b></size>\n\n");
         s.Append("<size=15>").Append(m.m3_Group).Append("</size>\n");
-        s.Append("<size=15>").Append(m.m6_RocketName).Append(" / ").Append(Number(m.m5_Mass)).Append(" kg / ").Append(m.m7_Classification).Append("</size>\n\n");
+        s.Append("<size=15>").Append(m.m6_RocketName).Append(" / ").Append(m.MassKnown ? Number(m.m5_Mass) + " kg" : "mass unknown").Append(" / ").Append(m.m7_Classification).Append("</size>\n\n");
         s.Append("<size=15>Mission result: <b>").Append(m.m9_Result).Append("</b>\n").Append(Summary(m.m10_WikipediaInfoText)).Append("</size>\n\n");
         return s.ToString();
     }
@@ -49,7 +49,7 @@ public static class MissionPanelText
 
         var s = new StringBuilder();
         s.Append("<size=15><b>").Append(LongDate(readDate(m.m15_LandingDate))).Append("</b></size>\n");
-        if (m.m12_LAT == 0 || m.m13_LON == 0)
+        if (!m.SiteKnown)
         {
             s.Append("<size=15>").Append(m.m11_CrashType).Append(" at unknown position.</size>\n");
         }

@@ -50,6 +50,11 @@ public sealed class MissionRecord
 
     public float LongitudeEast => Value(13);
 
+    /// <summary>Whether the record gives the arrival site: both its latitude and its longitude.</summary>
+    public bool SiteKnown => Fields[12].Length > 0 && Fields[13].Length > 0;
+
+    public bool MassKnown => Fields[5].Length > 0;
+
     /// <summary>Fills a record component with these values.</summary>
     public void Apply(MissionData m)
     {
@@ -77,6 +82,8 @@ public sealed class MissionRecord
         m.m20_TotalEVATime = Fields[20];
         m.m21_ReturnedSampleMass = Fields[21];
         m.m22_RoverDistanceOnMoon = Fields[22];
+        m.SiteKnown = SiteKnown;
+        m.MassKnown = MassKnown;
     }
 
     private float Value(int field) =>

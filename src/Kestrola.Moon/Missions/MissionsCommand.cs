@@ -74,8 +74,19 @@ public static class MissionsCommand
                 w.WriteString("state", r.State);
                 w.WriteString("arrival", r.ArrivalKind);
                 w.WriteString("landing", Iso(r.Landing));
-                w.WriteNumber("lat", r.Latitude);
-                w.WriteNumber("lonEast", r.LongitudeEast);
+                // 0, 0 is a real place: a mission without a known site has null there.
+                if (r.SiteKnown)
+                {
+                    w.WriteNumber("lat", r.Latitude);
+                    w.WriteNumber("lonEast", r.LongitudeEast);
+                }
+                else
+                {
+                    w.WriteNull("lat");
+                    w.WriteNull("lonEast");
+                }
+
+                w.WriteBoolean("siteKnown", r.SiteKnown);
                 w.WriteString("crew", r.CrewNames);
                 w.WriteEndObject();
             }
@@ -116,7 +127,7 @@ public static class MissionsCommand
         return s.ToString();
     }
 
-    // A mission that never arrived has no site to show.
+    // A mission without a known site has none to show.
     private static string Degrees(MissionRecord r, float x) =>
-        r.ArrivalKind.Length == 0 ? "" : x.ToString("0.####", CultureInfo.InvariantCulture);
+        r.SiteKnown ? x.ToString("0.####", CultureInfo.InvariantCulture) : "";
 }

@@ -46,7 +46,7 @@ public partial class GuiControl
 
         if (MissionButtonLocate is not null)
         {
-            MissionButtonLocate.Interactable = m.m11_CrashType.Length > 0 && m.m12_LAT != 0 && m.m13_LON != 0;
+            MissionButtonLocate.Interactable = m.m11_CrashType.Length > 0 && m.SiteKnown;
         }
 
         if (s.HandleText is { } handle)

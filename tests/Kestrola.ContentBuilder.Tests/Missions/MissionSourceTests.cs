@@ -97,9 +97,14 @@ public class MissionSourceTests
         Assert.Empty(s.Problems);
         Assert.Equal(MissionCatalogue.Write(s.Records), File.ReadAllText(RepositoryContent.Path("builtin/" + MissionCatalogue.FileName)));
         var sources = File.ReadAllText(RepositoryContent.Path("builtin/" + MissionSourcesText.FileName));
-        Assert.Equal(MissionSourcesText.Write(s.Records), sources);
-        // Every record has its source line, keyed by its designator.
-        Assert.All(s.Records, r => Assert.Contains(r.Designator + "  " + r.Name + "  " + MissionSourcesText.CatalogueAddress + r.Designator + "\n", sources, StringComparison.Ordinal));
+        Assert.Equal(MissionSourcesText.Write(s.Records, s.Notes), sources);
+        // Every record has its source line, keyed by its designator, with the note of where else a fact was checked.
+        Assert.All(s.Records, r => Assert.Contains(
+            r.Designator + "  " + r.Name + "  " + MissionSourcesText.CatalogueAddress + r.Designator
+                + (s.Notes.TryGetValue(r.Designator, out var note) ? "  (" + note + ")" : "") + "\n",
+            sources,
+            StringComparison.Ordinal));
+        Assert.Contains("2018 reanalysis", s.Notes["1965-036A"], StringComparison.Ordinal);
     }
 
     [Fact]

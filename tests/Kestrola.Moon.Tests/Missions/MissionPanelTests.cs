@@ -124,7 +124,7 @@ public sealed class MissionPanelTests : IDisposable
     [Theory]
     [InlineData("Apollo 11", true, true, "arrival kind and both coordinates")]
     [InlineData("Luna 1", true, false, "never arrived")]
-    [InlineData("Luna 2", true, false, "an impact at longitude 0 counts as unknown")]
+    [InlineData("Luna 2", true, true, "an impact on the zero meridian is a known site")]
     [InlineData("Chang'e 4 / Yutu-2", true, true, "far-side lander")]
     public void TheButtonsAreInertExactlyWhenThereIsNothingToOpenOrLocate(string name, bool article, bool locate, string reason)
     {
@@ -141,6 +141,7 @@ public sealed class MissionPanelTests : IDisposable
         m.m0_MissionStart = "1.1.2000";
         m.m12_LAT = 10;
         m.m13_LON = 20;
+        m.SiteKnown = true;
         foreach (var other in Objects.FindObjectsOfType<MissionData>().Where(x => x != m))
         {
             other.GameObject.SetActive(false);

@@ -18,6 +18,8 @@ public sealed class MissionPanelTextTests : AppFixture
         m.m7_Classification = "Crewed landing";
         m.m9_Result = "Success";
         m.m10_WikipediaInfoText = "Summary.";
+        m.MassKnown = true;
+        m.SiteKnown = true;
         set?.Invoke(m);
         return m;
     }
@@ -85,20 +87,32 @@ public sealed class MissionPanelTextTests : AppFixture
     }
 
     [Theory]
-    [InlineData(0f, 23.47f, "latitude 0")]
-    [InlineData(-3.01f, 0f, "longitude 0")]
-    public void AnArrivalWithAZeroCoordinateIsAtAnUnknownPosition(float lat, float lon, string reason)
+    [InlineData(true, 29.1f, 0f, "Impact at position 29.1 / 0</size>", "Luna 2 on the zero meridian")]
+    [InlineData(true, 0f, 0f, "Impact at position 0 / 0</size>", "a site where the equator meets the meridian")]
+    [InlineData(false, 0f, 0f, "Impact at unknown position.</size>", "no site is known")]
+    public void OnlyAMissingSiteIsAnUnknownPosition(bool known, float lat, float lon, string line, string reason)
     {
-        _ = reason;
         var m = Record(m =>
         {
             m.m11_CrashType = "Impact";
             m.m12_LAT = lat;
             m.m13_LON = lon;
             m.m15_LandingDate = "13.9.1959";
+            m.SiteKnown = known;
         });
-        Assert.Contains("<size=15>Impact at unknown position.</size>\n", Body(m), StringComparison.Ordinal);
-        Assert.DoesNotContain("at position", Body(m), StringComparison.Ordinal);
+        Assert.True(Body(m).Contains("<size=15>" + line + "\n", StringComparison.Ordinal), reason);
+    }
+
+    [Fact]
+    public void AnUnknownMassIsSaidToBeUnknownNotZero()
+    {
+        var m = Record(m =>
+        {
+            m.m5_Mass = 0f;
+            m.MassKnown = false;
+        });
+        Assert.Contains("<size=15>Saturn V / mass unknown / Crewed landing</size>", Body(m), StringComparison.Ordinal);
+        Assert.DoesNotContain("0 kg", Body(m), StringComparison.Ordinal);
     }
 
     [Fact]

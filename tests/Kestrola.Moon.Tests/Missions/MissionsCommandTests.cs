@@ -59,6 +59,59 @@ public class MissionsCommandTests
         Assert.Equal(JsonValueKind.Null, luna1.GetProperty("landing").ValueKind);
     }
 
+    private static List<JsonElement> JsonRecords()
+    {
+        var (code, output, _) = Run("--json");
+        Assert.Equal(0, code);
+        using var doc = JsonDocument.Parse(output);
+        return [.. doc.RootElement.EnumerateArray().Select(x => x.Clone())];
+    }
+
+    private static JsonElement Named(List<JsonElement> all, string name) => all.Single(x => x.GetProperty("name").GetString() == name);
+
+    [Fact]
+    public void ASiteOnTheZeroMeridianIsKnownAndAMissionWithoutASiteHasNullCoordinates()
+    {
+        var all = JsonRecords();
+        var luna2 = Named(all, "Luna 2");
+        Assert.True(luna2.GetProperty("siteKnown").GetBoolean());
+        Assert.Equal(29.1, luna2.GetProperty("lat").GetDouble(), 3);
+        Assert.Equal(0.0, luna2.GetProperty("lonEast").GetDouble(), 3);
+        foreach (var name in (string[])["Luna 1", "Lunar Trailblazer"])
+        {
+            var none = Named(all, name);
+            Assert.False(none.GetProperty("siteKnown").GetBoolean(), name);
+            Assert.Equal(JsonValueKind.Null, none.GetProperty("lat").ValueKind);
+            Assert.Equal(JsonValueKind.Null, none.GetProperty("lonEast").ValueKind);
+        }
+    }
+
+    [Theory]
+    [InlineData("Lunar Orbiter 1", "1966-10-29", 6.35, 160.72)]
+    [InlineData("Lunar Orbiter 2", "1967-10-11", 3.0, 119.1)]
+    [InlineData("Lunar Orbiter 3", "1967-10-09", 14.6, -97.7)]
+    [InlineData("Lunar Orbiter 5", "1968-01-31", -2.79, -83.1)]
+    [InlineData("Luna 5", "1965-05-12", -1.35, -25.48)]
+    public void PlannedImpactsAndCorrectedSitesAreRecorded(string name, string landing, double lat, double lon)
+    {
+        var m = Named(JsonRecords(), name);
+        Assert.Equal(landing, m.GetProperty("landing").GetString());
+        Assert.Equal(lat, m.GetProperty("lat").GetDouble(), 3);
+        Assert.Equal(lon, m.GetProperty("lonEast").GetDouble(), 3);
+    }
+
+    [Theory]
+    [InlineData("Lunar Flashlight", "2022-168B", "2022-12-11")]
+    [InlineData("LunaH-Map", "2022-156J", "2022-11-16")]
+    [InlineData("Lunar Trailblazer", "2025-038C", "2025-02-27")]
+    public void TheSmallMoonBoundCraftOf2022To2025AreListed(string name, string designator, string start)
+    {
+        var m = Named(JsonRecords(), name);
+        Assert.Equal(designator, m.GetProperty("designator").GetString());
+        Assert.Equal(start, m.GetProperty("start").GetString());
+        Assert.Equal(JsonValueKind.Null, m.GetProperty("landing").ValueKind);
+    }
+
     [Fact]
     public void TheTableHasAHeaderAndOneLinePerRecord()
     {

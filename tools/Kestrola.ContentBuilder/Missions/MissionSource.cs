@@ -15,19 +15,25 @@ internal sealed class MissionSource
     public const string FolderName = "missions";
     public const string FileName = "missions.txt";
 
-    /// <summary>The keys of the file and the field each fills; "site" is the gazetteer's landing-site name.</summary>
+    /// <summary>
+    /// The keys of the file and the field each fills; "site" is the gazetteer's landing-site name, "source" where a
+    /// fact of the record was checked beyond the catalogue entry (it goes onto the mission's source line).
+    /// </summary>
     public static readonly IReadOnlyDictionary<string, int> Keys = new Dictionary<string, int>(StringComparer.Ordinal)
     {
         ["start"] = 0, ["article"] = 1, ["state"] = 2, ["group"] = 3, ["name"] = 4, ["mass"] = 5,
         ["launcher"] = 6, ["kind"] = 7, ["crewed"] = 8, ["result"] = 9, ["summary"] = 10, ["arrival"] = 11,
         ["lat"] = 12, ["lon"] = 13, ["objects"] = 14, ["landed"] = 15, ["module"] = 16, ["surface time"] = 17,
         ["crew"] = 18, ["evas"] = 19, ["eva time"] = 20, ["samples"] = 21, ["rover"] = 22, ["site"] = SiteKey,
+        ["source"] = SourceKey,
     };
 
     private const int SiteKey = -1;
+    private const int SourceKey = -2;
 
     private readonly List<string> m_Problems = [];
     private readonly List<(DateTime Start, string Designator, string[] Fields, string Site)> m_Missions = [];
+    private readonly Dictionary<string, string> m_Notes = new(StringComparer.Ordinal);
 
     private MissionSource()
     {
@@ -35,6 +41,9 @@ internal sealed class MissionSource
 
     /// <summary>The missions in date order, numbered from 1.</summary>
     public IReadOnlyList<MissionRecord> Records { get; private set; } = [];
+
+    /// <summary>The "source" notes of the missions that have one, by designator.</summary>
+    public IReadOnlyDictionary<string, string> Notes => m_Notes;
 
     /// <summary>One message per line or mission left out.</summary>
     public IReadOnlyList<string> Problems => m_Problems;
@@ -143,6 +152,10 @@ internal sealed class MissionSource
         }
 
         m_Missions.Add((MissionDates.Read(fields[0])!.Value, block.Designator, fields, block.Site));
+        if (block.Source.Length > 0)
+        {
+            m_Notes[block.Designator] = block.Source;
+        }
     }
 
     private void Check()
@@ -165,6 +178,8 @@ internal sealed class MissionSource
 
         public string Site { get; private set; } = "";
 
+        public string Source { get; private set; } = "";
+
         public bool Set(int field, string value, out string problem)
         {
             problem = "";
@@ -185,6 +200,10 @@ internal sealed class MissionSource
             {
                 Site = value;
             }
+            else if (field == SourceKey)
+            {
+                Source = value;
+            }
             else
             {
                 Fields[field] = value;
@@ -198,6 +217,10 @@ internal sealed class MissionSource
             if (field == SiteKey)
             {
                 Site += " " + more;
+            }
+            else if (field == SourceKey)
+            {
+                Source += " " + more;
             }
             else
             {

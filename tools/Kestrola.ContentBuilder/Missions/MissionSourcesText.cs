@@ -10,7 +10,9 @@ internal static class MissionSourcesText
 
     public const string CatalogueAddress = "https://nssdc.gsfc.nasa.gov/nmc/spacecraft/display.action?id=";
 
-    public static string Write(IEnumerable<MissionRecord> records)
+    /// <param name="records">The missions in date order.</param>
+    /// <param name="notes">Where a record's facts were checked beyond the catalogue entry, by designator.</param>
+    public static string Write(IEnumerable<MissionRecord> records, IReadOnlyDictionary<string, string>? notes = null)
     {
         ArgumentNullException.ThrowIfNull(records);
         var s = new StringBuilder();
@@ -21,7 +23,13 @@ internal static class MissionSourcesText
         s.Append("be checked; the article each record links to gives the rest. The summaries are our own words.\n\n");
         foreach (var r in records)
         {
-            s.Append(r.Designator).Append("  ").Append(r.Name).Append("  ").Append(CatalogueAddress).Append(r.Designator).Append('\n');
+            s.Append(r.Designator).Append("  ").Append(r.Name).Append("  ").Append(CatalogueAddress).Append(r.Designator);
+            if (notes is not null && notes.TryGetValue(r.Designator, out var note))
+            {
+                s.Append("  (").Append(note).Append(')');
+            }
+
+            s.Append('\n');
         }
 
         return s.ToString();
