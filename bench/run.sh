@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Every benchmark in one go: the BenchmarkDotNet set (Mond, label work, globe draw) and the
 # program's own figures (CPU per frame of every view against the reference frame, start-up, peak
-# memory with 8K), into bench/results/ with a summary in summary.md.
+# memory with 8K, a 50-cycle memory soak of the 8K globe), into bench/results/ with a summary in summary.md.
 # Usage: bash bench/run.sh [--quick] [--rounds N]
 # --quick: BenchmarkDotNet's short job only. --rounds: rounds of the frame measurements (3).
 # Needs xvfb-run (scripts/setup.sh installs it).
@@ -82,6 +82,15 @@ while kill -0 "$runner" 2> /dev/null; do
 done
 echo "$peak" | tee "$results/peak-mb.txt"
 
+echo "== Soak: 50 loads and leaves of the 8K globe, resident memory and managed heap after each (MB)"
+soak="$(script soak.script)"
+for _ in $(seq 50); do
+    printf 'command LoadMoon8K\nwait-seconds 3\ncommand LoadMainMenu\nwait-seconds 1\nmemory %s/soak.jsonl\n' "$results" >> "$soak"
+done
+echo quit >> "$soak"
+"${xvfb[@]}" "$exe" --script "$soak" > "$results/soak.log" 2>&1
+awk -F'[:,}]' '{ printf "%d %s %s\n", NR - 1, $2, $4 }' "$results/soak.jsonl" | tee "$results/soak.txt"
+
 # Median and range of a list of numbers on stdin, as "median (min–max)".
 spread() { sort -g | awk '{ v[NR] = $1 } END { if (!NR) exit; m = NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%.2f (%.2f–%.2f)", m, v[1], v[NR] }'; }
 field() { jq -r ".$1 // empty"; }
@@ -103,6 +112,7 @@ field() { jq -r ".$1 // empty"; }
     echo "| what | figure |"; echo "|---|---|"
     echo "| start-up, process start to the first frame drawn (s), median (range) of 10 | $(spread < "$results/startup.txt") |"
     echo "| peak memory with 8K (MB) | $(cat "$results/peak-mb.txt") |"
+    echo "| soak, resident MB after cycle 0 (menu) / 1 / 2 / 10 / 50 of the 8K globe | $(awk 'NR == 1 || NR == 2 || NR == 3 || NR == 11 || NR == 51 { printf "%s%s", sep, $2; sep = " / " }' "$results/soak.txt") |"
     echo
 } > "$results/summary.md"
 cat "$results/bdn.md" >> "$results/summary.md"

@@ -55,6 +55,11 @@ public static partial class StartScene
 
             BuildRegions(scene3D.Transform, gc, options);
             BuildReliefShadows(gc, options);
+            // The first store to read a damaged settings file moved it aside; said once, here.
+            if ((gc.ObserverStore?.Notice ?? gc.ShadowStore?.Notice) is { } settingsProblem)
+            {
+                gc.SetDebugText(catalogueProblem is null ? settingsProblem : catalogueProblem + "\n" + settingsProblem);
+            }
         }
 
         return gc;

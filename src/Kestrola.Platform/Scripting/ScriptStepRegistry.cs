@@ -24,6 +24,7 @@ public sealed class ScriptStepRegistry
         r.Register("key", KeyStep.Parse);
         r.Register("screenshot", ScreenshotStep.Parse);
         r.Register("frame-stats", FrameStatsStep.Parse);
+        r.Register("memory", MemoryStep.Parse);
         r.Register("quit", QuitStep.Parse);
         return r;
     }
