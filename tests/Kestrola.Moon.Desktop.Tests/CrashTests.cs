@@ -26,6 +26,133 @@ public sealed class CrashTests : IDisposable
         Assert.DoesNotContain("Unhandled exception", run.Stderr, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string[]> PipeCommands => new()
+    {
+        { "missions --json", ["missions", "--json"] },
+        { "ephemeris", ["ephemeris", "--utc", "2024-03-25T12:00:00", "--lat", "50"] },
+        { "tonight", ["tonight", "--lat", "50.96", "--lon-east", "10.32", "--date", "2024-03-25"] },
+        { "--help", ["--help"] },
+    };
+
+    /// <summary>A pipe whose reader has gone (`| head` that has read enough) is a failed write, not success.</summary>
+    [Theory]
+    [MemberData(nameof(PipeCommands))]
+    public void ACommandWritingIntoAPipeWithoutReaderExitsWith1AndSaysSo(string what, string[] args)
+    {
+        var run = ProgramRun.Start(args, readerGone: true);
+
+        Assert.True(run.ExitCode == 1, $"{what}: {run}");
+        Assert.Contains("the output cannot be written: Broken pipe", run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AnAnswerIntoAFileWithStderrBesideItKeepsBoth()
+    {
+        var file = Path.Combine(m_Temp, "both.txt");
+
+        var run = ProgramRun.Start(["ephemeris", "--utc", "2024-03-25T12:00:00", "--lat", "50"], $"> '{file}' 2>&1");
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.StartsWith("{", File.ReadAllText(file), StringComparison.Ordinal);
+        Assert.EndsWith("}", File.ReadAllText(file).TrimEnd(), StringComparison.Ordinal);
+    }
+
+    public static TheoryData<string> BadCompletionPositions => new() { "-5", "abc", "99999999999", "", "1.5" };
+
+    [Theory]
+    [MemberData(nameof(BadCompletionPositions))]
+    public void ACompletionDirectiveWithABadPositionExitsWith2(string position)
+    {
+        var run = ProgramRun.Start([$"[suggest:{position}]", "ephemeris --"]);
+
+        Assert.True(run.ExitCode == 2, $"'{position}': {run}");
+        Assert.Contains($"the completion position must be a whole number from 0 to 2147483647, not '{position}'", run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ACompletionDirectiveWithAGoodPositionAnswers()
+    {
+        var run = ProgramRun.Start(["[suggest:12]", "ephemeris --"]);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("--lat", run.Stdout, StringComparison.Ordinal);
+    }
+
+    /// <summary>Outside text in a message is quoted, cut after 200 characters and has its control characters escaped.</summary>
+    public static TheoryData<string, string[]> OutsideValues => new()
+    {
+        { "ephemeris --utc", ["ephemeris", "--utc", "{value}", "--lat", "50"] },
+        { "ephemeris --lat", ["ephemeris", "--utc", "2024-03-25T12:00:00", "--lat", "{value}"] },
+        { "an unknown ephemeris argument", ["ephemeris", "--utc", "2024-03-25T12:00:00", "{value}"] },
+        { "tonight --lat", ["tonight", "--lat", "{value}", "--lon-east", "10"] },
+        { "tonight --lon-east", ["tonight", "--lat", "10", "--lon-east", "{value}"] },
+        { "tonight --date", ["tonight", "--lat", "10", "--lon-east", "10", "--date", "{value}"] },
+        { "tonight --time", ["tonight", "--lat", "10", "--lon-east", "10", "--time", "{value}"] },
+        { "tonight --zone", ["tonight", "--lat", "10", "--lon-east", "10", "--zone", "{value}"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(OutsideValues))]
+    public void AValueFromOutsideIsQuotedShortAndEscaped(string what, string[] args)
+    {
+        var value = "\u001b[31m" + new string('9', 100_000);
+
+        var run = ProgramRun.Start(args.Select(a => a == "{value}" ? value : a));
+
+        Assert.True(run.ExitCode == 2, $"{what}: exit {run.ExitCode}");
+        Assert.DoesNotContain("\u001b", run.Stderr + run.Stdout, StringComparison.Ordinal);
+        Assert.Contains(@"'\u001b[31m999", run.Stderr, StringComparison.Ordinal);
+        Assert.True(run.Stderr.Length < 1500, $"{what}: the message repeats the whole value ({run.Stderr.Length} characters)");
+    }
+
+    [Fact]
+    public void ADisplayThatTakesTheConnectionAndNeverAnswersGivesUpAfter5Seconds()
+    {
+        // A listening socket that never answers: what a stopped X server or a dead tunnel looks like.
+        using var silent = SilentDisplay(out var number);
+        var display = $"127.0.0.1:{number}";
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+
+        var run = ProgramRun.Start([], environment: new Dictionary<string, string?> { ["DISPLAY"] = display });
+
+        Assert.True(run.ExitCode == 1, run.ToString());
+        Assert.Contains($"no X server answers on DISPLAY={display}", run.Stderr, StringComparison.Ordinal);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), $"it took {clock.Elapsed}");
+    }
+
+    /// <summary>A listener on the first free X11 port from 6100 on (display 100 and up), which never accepts.</summary>
+    private static System.Net.Sockets.TcpListener SilentDisplay(out int number)
+    {
+        for (number = 100; number < 400; number++)
+        {
+            var listener = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 6000 + number);
+            try
+            {
+                listener.Start();
+                return listener;
+            }
+            catch (System.Net.Sockets.SocketException)
+            {
+                listener.Dispose();
+            }
+        }
+
+        throw new InvalidOperationException("No X11 port from 6100 to 6399 is free.");
+    }
+
+    [Fact]
+    public void TheDisplaysNameIsShownShortAndEscaped()
+    {
+        var run = ProgramRun.Start([], environment: new Dictionary<string, string?> { ["DISPLAY"] = "\u001b[31m:" + new string('9', 100_000) });
+
+        Assert.True(run.ExitCode == 1, run.ToString()[..Math.Min(2000, run.ToString().Length)]);
+        Assert.DoesNotContain("\u001b", run.Stderr + run.Stdout, StringComparison.Ordinal);
+        Assert.Contains(@"DISPLAY=\u001b[31m:999", run.Stderr, StringComparison.Ordinal);
+        Assert.True(run.Stderr.Length < 1500, $"the message repeats the whole name ({run.Stderr.Length} characters)");
+    }
+
     [Fact]
     public void TheWindowRunsOnWhenItsConsoleIsFull()
     {

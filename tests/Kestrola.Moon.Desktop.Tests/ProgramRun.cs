@@ -17,17 +17,24 @@ internal sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
     /// <summary>
     /// Runs <c>dotnet kestrola-moon.dll ARGS REDIRECTS</c>; <paramref name="redirects"/> is bash text such as
     /// <c>&gt;/dev/full</c>. <paramref name="environment"/> values of null remove a variable.
+    /// With <paramref name="readerGone"/> stdout is a pipe whose reading end was closed before the start.
     /// </summary>
     public static ProgramRun Start(
         IEnumerable<string> args,
         string redirects = "",
         IReadOnlyDictionary<string, string?>? environment = null,
         string? programFolder = null,
-        bool display = false)
+        bool display = false,
+        bool readerGone = false)
     {
         var dll = Path.Combine(programFolder ?? ProgramFolder, "kestrola-moon.dll");
         // A window needs a display: the test run's own (scripts/test.sh sets one), else a virtual one.
         var wrap = display && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ? "xvfb-run -a -s '-screen 0 1280x800x24' " : "";
+        if (readerGone)
+        {
+            wrap += "python3 -c 'import os, sys; r, w = os.pipe(); os.close(r); os.dup2(w, 1); os.execvp(sys.argv[1], sys.argv[1:])' ";
+        }
+
         var command = "exec " + wrap + "dotnet " + string.Join(' ', new[] { dll }.Concat(args).Select(Quote)) + " " + redirects;
         var info = new ProcessStartInfo("bash", ["-c", command])
         {

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Kestrola.Platform.Content;
 using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Content;
 
@@ -19,7 +20,7 @@ public static class GlobeMaterials
             var file = t.Value.GetProperty("file").GetString() ?? throw new InvalidDataException($"{path}: texture {t.Name} names no file.");
             if (file != Path.GetFileName(file))
             {
-                throw new InvalidDataException($"{path}: texture file '{file}' must be a plain file name.");
+                throw new InvalidDataException($"{path}: texture file {UserText.Quote(file)} must be a plain file name.");
             }
 
             entries.Add((t.Name, file, t.Value.TryGetProperty("wrap", out var wrap) && wrap.ValueKind == JsonValueKind.True));

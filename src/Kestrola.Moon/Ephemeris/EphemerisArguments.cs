@@ -2,6 +2,7 @@ using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
 using Kestrola.Platform;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Ephemeris;
 
@@ -57,7 +58,7 @@ internal sealed record EphemerisArguments(DateTime Utc, float Latitude, float Lo
         utc = null;
         if (!DateTime.TryParseExact(text, UtcFormats, CultureInfo.InvariantCulture, DateTimeStyles.None, out DateTime value))
         {
-            return $"--utc '{text}' is not a date and time of the form YYYY-MM-DDTHH:MM:SS";
+            return $"--utc {UserText.Quote(text)} is not a date and time of the form YYYY-MM-DDTHH:MM:SS";
         }
 
         if (value.Year < FirstYear || value.Year > LastYear)

@@ -2,6 +2,7 @@ using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
 using Kestrola.Platform;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Ephemeris;
 
@@ -9,10 +10,10 @@ namespace Kestrola.Moon.Ephemeris;
 internal static class ObserverOptions
 {
     public static Option<float?> Latitude() => CommandLines.Value<float?>("--lat", "DEG", "the observer's latitude", (string t, out float? v) =>
-        TryDegrees(t, 90, out v) ? null : $"--lat '{t}' is not a latitude in degrees from -90 to 90");
+        TryDegrees(t, 90, out v) ? null : $"--lat {UserText.Quote(t)} is not a latitude in degrees from -90 to 90");
 
     public static Option<float?> LongitudeEast() => CommandLines.Value<float?>("--lon-east", "DEG", "the observer's longitude, east positive", (string t, out float? v) =>
-        TryDegrees(t, 360, out v) ? null : $"--lon-east '{t}' is not a longitude in degrees east from -360 to 360");
+        TryDegrees(t, 360, out v) ? null : $"--lon-east {UserText.Quote(t)} is not a longitude in degrees east from -360 to 360");
 
     private static bool TryDegrees(string text, double limit, out float? degrees)
     {

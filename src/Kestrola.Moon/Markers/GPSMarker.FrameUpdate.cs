@@ -209,7 +209,7 @@ public partial class GPSMarker
         }
         catch (FormatException ex)
         {
-            Log.Warning($"Position text of '{Name}' cannot be read: {ex.Message}");
+            Log.Warning($"Position text of {UserText.Quote(Name)} cannot be read: {ex.Message}");
         }
 
         GPSString = "";

@@ -3,6 +3,7 @@ using System.CommandLine;
 using System.Globalization;
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Platform;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Planner;
 
@@ -28,13 +29,13 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
         {
             bool ok = TimeOnly.TryParseExact(t, "HH:mm", CultureInfo.InvariantCulture, DateTimeStyles.None, out TimeOnly value);
             v = ok ? value : null;
-            return ok ? null : $"--time '{t}' is not a time of the form HH:MM";
+            return ok ? null : $"--time {UserText.Quote(t)} is not a time of the form HH:MM";
         });
         var zone = CommandLines.Value<TimeSpan?>("--zone", "±HH:MM", "the offset from UTC (default: the device's zone)", (string t, out TimeSpan? v) =>
         {
             bool ok = TryZone(t, out TimeSpan value);
             v = ok ? value : null;
-            return ok ? null : $"--zone '{t}' is not an offset from UTC of the form +HH:MM or -HH:MM, at most 14 hours";
+            return ok ? null : $"--zone {UserText.Quote(t)} is not an offset from UTC of the form +HH:MM or -HH:MM, at most 14 hours";
         });
         var command = CommandLines.Command("tonight", "the observing figures and the terminator list", CommandLines.Help(), lat, lon, date, time, zone, CommandLines.Flag("--json", "print JSON"));
         CommandLines.Require(command, lat);
@@ -60,7 +61,7 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
         date = null;
         if (!DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly d))
         {
-            return $"--date '{text}' is not a date of the form YYYY-MM-DD";
+            return $"--date {UserText.Quote(text)} is not a date of the form YYYY-MM-DD";
         }
 
         if (d.Year < FirstYear || d.Year > LastYear)

@@ -90,7 +90,7 @@ public partial class GuiControl
                 return new DateTime(year, month, day, 0, 0, 0, DateTimeKind.Unspecified);
             }
 
-            Log.Warning($"'{dateString}' is not a date of the form day.month.year");
+            Log.Warning($"{UserText.Quote(dateString)} is not a date of the form day.month.year");
             return DateTime.MinValue;
         }
         finally

@@ -39,7 +39,7 @@ public static class RaylibWindow
         X11Display.Release();
         if (!Rl.IsWindowReady())
         {
-            throw new InvalidOperationException($"The window cannot be opened (DISPLAY={Environment.GetEnvironmentVariable("DISPLAY")}); raylib's messages above say why.");
+            throw new InvalidOperationException($"The window cannot be opened (DISPLAY={Kestrola.Platform.Services.UserText.Shorten(Environment.GetEnvironmentVariable("DISPLAY"))}); raylib's messages above say why.");
         }
 
         // Escape belongs to the program, not to raylib's quit shortcut.

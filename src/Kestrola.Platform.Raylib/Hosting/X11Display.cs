@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Raylib.Hosting;
 
@@ -8,6 +9,9 @@ namespace Kestrola.Platform.Raylib.Hosting;
 /// </summary>
 internal static partial class X11Display
 {
+    /// <summary>How long a display may take to answer: a dead SSH tunnel or a stopped server takes the connection and never answers.</summary>
+    public static readonly TimeSpan AnswerTimeout = TimeSpan.FromSeconds(5);
+
     private static nint s_Probe;
 
     /// <summary>
@@ -22,21 +26,40 @@ internal static partial class X11Display
             return null;
         }
 
-        try
+        var shown = UserText.Shorten(display);
+        nint handle = 0;
+        Exception? failure = null;
+        // Xlib has no timeout of its own; the probe runs aside and is left behind if it never returns.
+        var probe = new Thread(() =>
         {
-            var handle = XOpenDisplay(0);
-            if (handle == 0)
+            try
             {
-                return $"no X server answers on DISPLAY={display}";
+                handle = XOpenDisplay(0);
             }
-
-            s_Probe = handle;
-            return null;
-        }
-        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+            {
+                failure = ex;
+            }
+        })
+        { IsBackground = true, Name = "X11 display probe" };
+        probe.Start();
+        if (!probe.Join(AnswerTimeout))
         {
-            return $"the X11 library cannot be loaded ({ex.Message}); scripts/setup.sh installs it";
+            return $"no X server answers on DISPLAY={shown} (nothing came back within {AnswerTimeout.TotalSeconds:0} s)";
         }
+
+        if (failure is not null)
+        {
+            return $"the X11 library cannot be loaded ({failure.Message}); scripts/setup.sh installs it";
+        }
+
+        if (handle == 0)
+        {
+            return $"no X server answers on DISPLAY={shown}";
+        }
+
+        s_Probe = handle;
+        return null;
     }
 
     /// <summary>Closes the probing connection, if any.</summary>

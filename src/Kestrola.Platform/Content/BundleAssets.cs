@@ -1,5 +1,6 @@
 using System.Numerics;
 using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Content;
 
@@ -28,7 +29,7 @@ internal sealed class BundleAssets
             var (id, tex) = (t.Key, t.Value);
             if (!s_TextureKinds.Contains(tex.Kind))
             {
-                throw new ContentException($"The texture '{id}' has the kind '{tex.Kind}'; known kinds are {string.Join(", ", s_TextureKinds)}.");
+                throw new ContentException($"The texture {UserText.Quote(id)} has the kind {UserText.Quote(tex.Kind)}; known kinds are {string.Join(", ", s_TextureKinds)}.");
             }
 
             var data = FileOf(files, "texture", id, tex.File);
@@ -86,13 +87,13 @@ internal sealed class BundleAssets
     private static byte[] FileOf(IReadOnlyDictionary<string, byte[]> files, string what, string id, string file) =>
         files.TryGetValue(file, out var data)
             ? data
-            : throw new ContentException($"The {what} '{id}' names the file '{file}', which the manifest does not list.");
+            : throw new ContentException($"The {what} {UserText.Quote(id)} names the file {UserText.Quote(file)}, which the manifest does not list.");
 
     private Material MakeMaterial(string id, MaterialDescription m)
     {
         if (string.IsNullOrEmpty(m.Shader))
         {
-            throw new ContentException($"The material '{id}' names no shader.");
+            throw new ContentException($"The material {UserText.Quote(id)} names no shader.");
         }
 
         var material = new Material(m.Shader, id);
@@ -100,7 +101,7 @@ internal sealed class BundleAssets
         {
             material.SetTexture(property, Textures.TryGetValue(textureId, out var t)
                 ? t
-                : throw new ContentException($"The material '{id}' uses the texture '{textureId}', which the bundle does not define."));
+                : throw new ContentException($"The material {UserText.Quote(id)} uses the texture {UserText.Quote(textureId)}, which the bundle does not define."));
         }
 
         foreach (var (property, value) in m.Floats)
@@ -114,7 +115,7 @@ internal sealed class BundleAssets
             {
                 3 => new Vector4(c[0], c[1], c[2], 1f),
                 4 => new Vector4(c[0], c[1], c[2], c[3]),
-                _ => throw new ContentException($"The colour {property} of the material '{id}' has {c.Length} values, not 3 or 4."),
+                _ => throw new ContentException($"The colour {property} of the material {UserText.Quote(id)} has {c.Length} values, not 3 or 4."),
             });
         }
 

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Content;
 
@@ -71,7 +72,7 @@ public sealed partial class BundleManifest
         var key = root.TryGetProperty("key", out var k) ? k.GetString() : null;
         if (key != expectedKey)
         {
-            throw Bad(expectedKey, $"it names the key '{key}'");
+            throw Bad(expectedKey, $"it names the key {UserText.Quote(key)}");
         }
 
         var kindText = root.TryGetProperty("kind", out var kd) ? kd.GetString() : null;
@@ -79,7 +80,7 @@ public sealed partial class BundleManifest
         {
             "scene" => BundleKind.Scene,
             "object" => BundleKind.Object,
-            _ => throw Bad(expectedKey, $"its kind '{kindText}' is neither \"scene\" nor \"object\""),
+            _ => throw Bad(expectedKey, $"its kind {UserText.Quote(kindText)} is neither \"scene\" nor \"object\""),
         };
 
         if (!root.TryGetProperty("files", out var filesJson) || filesJson.ValueKind != JsonValueKind.Array)
@@ -94,23 +95,23 @@ public sealed partial class BundleManifest
             var path = f.TryGetProperty("path", out var p) ? p.GetString() : null;
             if (!BundleNames.IsPlainName(path))
             {
-                throw Bad(expectedKey, $"it names the file '{path}', which is not a plain file name inside the bundle");
+                throw Bad(expectedKey, $"it names the file {UserText.Quote(path)}, which is not a plain file name inside the bundle");
             }
 
             if (!seen.Add(path!))
             {
-                throw Bad(expectedKey, $"it lists '{path}' twice");
+                throw Bad(expectedKey, $"it lists {UserText.Quote(path)} twice");
             }
 
             if (!f.TryGetProperty("size", out var s) || s.ValueKind != JsonValueKind.Number || !s.TryGetInt64(out var size) || size < 0 || size > MaxFileSize)
             {
-                throw Bad(expectedKey, $"the size of '{path}' is missing, negative or more than one file can hold in memory (2147483591 bytes)");
+                throw Bad(expectedKey, $"the size of {UserText.Quote(path)} is missing, negative or more than one file can hold in memory (2147483591 bytes)");
             }
 
             var sha = f.TryGetProperty("sha256", out var h) ? h.GetString() : null;
             if (!IsSha256(sha))
             {
-                throw Bad(expectedKey, $"the sha256 of '{path}' is not 64 lowercase hex digits");
+                throw Bad(expectedKey, $"the sha256 of {UserText.Quote(path)} is not 64 lowercase hex digits");
             }
 
             files.Add(new BundleFile(path!, size, sha!));
@@ -129,5 +130,5 @@ public sealed partial class BundleManifest
         text is { Length: 64 } && text.All(c => c is (>= '0' and <= '9') or (>= 'a' and <= 'f'));
 
     private static ContentException Bad(string key, string why) =>
-        new($"The manifest of '{key}' cannot be used: {why}.");
+        new($"The manifest of {UserText.Quote(key)} cannot be used: {why}.");
 }

@@ -1,3 +1,4 @@
+using Kestrola.Platform.Services;
 namespace Kestrola.Platform.Content;
 
 /// <summary>
@@ -41,7 +42,7 @@ public static class BundleNames
     {
         if (!IsPlainName(key))
         {
-            throw new ContentException($"'{key}' is not a valid content key.");
+            throw new ContentException($"{UserText.Quote(key)} is not a valid content key.");
         }
     }
 
@@ -52,7 +53,7 @@ public static class BundleNames
         var full = Path.GetFullPath(Path.Combine(root, name));
         if (!IsPlainName(name) || !string.Equals(Path.GetDirectoryName(full), root.TrimEnd(Path.DirectorySeparatorChar), StringComparison.Ordinal))
         {
-            throw new ContentException($"'{name}' is not a plain file name inside '{folder}'.");
+            throw new ContentException($"{UserText.Quote(name)} is not a plain file name inside {UserText.Quote(folder)}.");
         }
 
         return full;

@@ -1,3 +1,4 @@
+using Kestrola.Platform.Services;
 namespace Kestrola.Platform.Content;
 
 public sealed partial class ContentLoader
@@ -27,7 +28,7 @@ public sealed partial class ContentLoader
             catch (OutOfMemoryException)
             {
                 // A bundle too large for this machine is its own failure, said plainly.
-                Post(() => Fail(handle, $"There is not enough memory to load '{key}'."));
+                Post(() => Fail(handle, $"There is not enough memory to load {UserText.Quote(key)}."));
             }
 #pragma warning disable CA1031 // any fault of a load is that load's failure, never the frame loop's
             catch (Exception ex)
@@ -36,7 +37,7 @@ public sealed partial class ContentLoader
                 Post(() =>
                 {
                     m_Engine.Log.Error($"{handle.DebugName}: {ex}");
-                    Fail(handle, $"Loading '{key}' failed: {ex.GetType().Name}: {ex.Message}");
+                    Fail(handle, $"Loading {UserText.Quote(key)} failed: {ex.GetType().Name}: {ex.Message}");
                 });
             }
         });
@@ -52,7 +53,7 @@ public sealed partial class ContentLoader
         var manifest = bundle.Manifest;
         if (manifest.Kind != kind)
         {
-            throw new ContentException($"'{key}' is {KindName(manifest.Kind)} bundle, not {KindName(kind)} bundle.");
+            throw new ContentException($"{UserText.Quote(key)} is {KindName(manifest.Kind)} bundle, not {KindName(kind)} bundle.");
         }
 
         try
@@ -66,7 +67,7 @@ public sealed partial class ContentLoader
         }
         catch (ContentException ex)
         {
-            throw new ContentException($"The bundle '{key}' cannot be built: {ex.Message}", ex);
+            throw new ContentException($"The bundle {UserText.Quote(key)} cannot be built: {ex.Message}", ex);
         }
     }
 

@@ -1,4 +1,5 @@
 using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Content;
 
@@ -102,7 +103,7 @@ public sealed partial class ContentLoader
         catch (Exception ex) when (buildError is null && built is not null)
         {
             // The scene is built; a scene-loaded listener failed. Its fault, not the load's.
-            m_Engine.Log.Error($"A scene-loaded listener failed for '{plan.Name}': {ex}");
+            m_Engine.Log.Error($"A scene-loaded listener failed for {UserText.Quote(plan.Name)}: {ex}");
             return new SceneInstance(key, built);
         }
         catch when (built is not null)

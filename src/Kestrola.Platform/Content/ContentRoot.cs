@@ -108,7 +108,7 @@ public sealed class ContentRoot
 
         return uri.Scheme == Uri.UriSchemeHttp || uri.Scheme == Uri.UriSchemeHttps
             ? ""
-            : Refused(text, $"has the scheme '{uri.Scheme}', which is refused; use file://, http:// or https://");
+            : Refused(text, $"has the scheme {UserText.Quote(uri.Scheme)}, which is refused; use file://, http:// or https://");
     }
 
     private static string Refused(string text, string why) => $"The content address {UserText.Quote(text)} {why}.";

@@ -4,6 +4,7 @@ using System.Numerics;
 using System.Text.Json;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Content;
 
@@ -94,7 +95,7 @@ internal sealed class FieldValues(BundleAssets assets, IReadOnlyDictionary<strin
         var id = r.GetString()!;
         if (!componentsById.TryGetValue(id, out var types))
         {
-            throw Bad(where, $"it refers to the object '{id}', which the bundle does not define");
+            throw Bad(where, $"it refers to the object {UserText.Quote(id)}, which the bundle does not define");
         }
 
         var componentName = v.TryGetProperty("component", out var c) ? c.GetString() : null;
@@ -123,7 +124,7 @@ internal sealed class FieldValues(BundleAssets assets, IReadOnlyDictionary<strin
 
         if (index < 0)
         {
-            throw Bad(where, $"the object '{id}' has no component {componentName ?? target.Name} for a member of type {target.Name}");
+            throw Bad(where, $"the object {UserText.Quote(id)} has no component {componentName ?? target.Name} for a member of type {target.Name}");
         }
 
         return ctx => ctx.Components[id][index];
@@ -134,7 +135,7 @@ internal sealed class FieldValues(BundleAssets assets, IReadOnlyDictionary<strin
         var id = idJson.ValueKind == JsonValueKind.String ? idJson.GetString()! : throw Bad(where, $"a {what} id must be a string");
         if (!table.TryGetValue(id, out var asset))
         {
-            throw Bad(where, $"it uses the {what} '{id}', which the bundle does not define");
+            throw Bad(where, $"it uses the {what} {UserText.Quote(id)}, which the bundle does not define");
         }
 
         if (!target.IsAssignableFrom(typeof(T)))
@@ -154,7 +155,7 @@ internal sealed class FieldValues(BundleAssets assets, IReadOnlyDictionary<strin
             {
                 JsonValueKind.String when Enum.TryParse(t, v.GetString(), ignoreCase: false, out var e) && Enum.IsDefined(t, e!) => e!,
                 JsonValueKind.Number when v.TryGetInt64(out var n) => Enum.ToObject(t, n),
-                _ => throw Bad(where, $"'{v}' is no value of {t.Name}"),
+                _ => throw Bad(where, $"{UserText.Quote(v.GetRawText())} is no value of {t.Name}"),
             };
         }
 

@@ -1,3 +1,4 @@
+using Kestrola.Platform.Services;
 namespace Kestrola.Platform.Content;
 
 /// <summary>Bundles read in place from a local content folder, verified like downloads.</summary>
@@ -9,7 +10,7 @@ internal sealed class FolderBundleSource(ContentRoot root) : BundleSource
         var manifestPath = BundleNames.Inside(folder, DownloadCache.ManifestFileName);
         if (!File.Exists(manifestPath))
         {
-            throw new ContentException($"There is no bundle '{key}' in {root}.");
+            throw new ContentException($"There is no bundle {UserText.Quote(key)} in {root}.");
         }
 
         var manifest = BundleManifest.Parse(key, await ReadSmallAsync(manifestPath, ct).ConfigureAwait(false));
@@ -19,7 +20,7 @@ internal sealed class FolderBundleSource(ContentRoot root) : BundleSource
         foreach (var f in manifest.Files)
         {
             var path = BundleNames.Inside(folder, f.Path);
-            var what = $"The file {f.Path} of '{key}'";
+            var what = $"The file {f.Path} of {UserText.Quote(key)}";
             try
             {
                 var info = new FileInfo(path);

@@ -55,7 +55,7 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ContentException)
             {
                 // The bundle is verified in memory and loads; only it is not kept for next time.
-                warning = $"The download of '{key}' cannot be kept in the cache {cache.Folder}: {ex.Message}";
+                warning = $"The download of {UserText.Quote(key)} cannot be kept in the cache {cache.Folder}: {ex.Message}";
             }
         }
         finally
@@ -83,7 +83,7 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
                 using var response = await GetAsync(uri, idle).ConfigureAwait(false);
                 if (response.StatusCode == HttpStatusCode.NotFound)
                 {
-                    throw new ContentException($"There is no bundle '{key}' on the server ({uri} answered 404 Not Found).");
+                    throw new ContentException($"There is no bundle {UserText.Quote(key)} on the server ({uri} answered 404 Not Found).");
                 }
 
                 if ((int)response.StatusCode >= 500)

@@ -1,5 +1,6 @@
 using Kestrola.Platform.Rendering;
 using StbImageSharp;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Content;
 
@@ -53,7 +54,7 @@ public static class ImageFile
         }
         catch (InvalidDataException ex)
         {
-            throw new ContentException($"The image '{name}' cannot be decoded: {ex.Message}", ex);
+            throw new ContentException($"The image {UserText.Quote(name)} cannot be decoded: {ex.Message}", ex);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Buffers.Binary;
 using System.Numerics;
 using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Content;
 
@@ -200,7 +201,7 @@ public static class MeshFile
         return length != 0 && vertexCount != 0;
     }
 
-    private static ContentException Bad(string name, string why) => new($"The mesh '{name}' cannot be read: {why}.");
+    private static ContentException Bad(string name, string why) => new($"The mesh {UserText.Quote(name)} cannot be read: {why}.");
 
     private ref struct SpanWriter(Span<byte> data)
     {

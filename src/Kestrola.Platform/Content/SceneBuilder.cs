@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Reflection;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Content;
 
@@ -14,7 +15,7 @@ internal static class SceneBuilder
         {
             if (string.IsNullOrEmpty(o.Id) || !byId.TryAdd(o.Id, o))
             {
-                throw new ContentException($"The object id '{o.Id}' is empty or used twice.");
+                throw new ContentException($"The object id {UserText.Quote(o.Id)} is empty or used twice.");
             }
         }
 
@@ -22,14 +23,14 @@ internal static class SceneBuilder
         var roots = d.Objects.Count(o => o.Parent is null);
         if (kind == BundleKind.Object && roots != 1)
         {
-            throw new ContentException($"An object bundle holds one root object (the template); '{key}' has {roots}.");
+            throw new ContentException($"An object bundle holds one root object (the template); {UserText.Quote(key)} has {roots}.");
         }
 
         var typesById = new Dictionary<string, IReadOnlyList<Type>>(StringComparer.Ordinal);
         foreach (var o in d.Objects)
         {
             typesById[o.Id] = o.Components.Select(c => ComponentTypes.Resolve(c.Type)
-                ?? throw new ContentException($"The object '{o.Id}' has a component of the unknown type '{c.Type}'.")).ToList();
+                ?? throw new ContentException($"The object {UserText.Quote(o.Id)} has a component of the unknown type {UserText.Quote(c.Type)}.")).ToList();
         }
 
         var values = new FieldValues(assets, typesById);
@@ -54,12 +55,12 @@ internal static class SceneBuilder
             {
                 if (!byId.ContainsKey(p))
                 {
-                    throw new ContentException($"The object '{o.Id}' has the parent '{p}', which the bundle does not define.");
+                    throw new ContentException($"The object {UserText.Quote(o.Id)} has the parent {UserText.Quote(p)}, which the bundle does not define.");
                 }
 
                 if (p == o.Id || ++steps > byId.Count)
                 {
-                    throw new ContentException($"The object '{o.Id}' is its own ancestor.");
+                    throw new ContentException($"The object {UserText.Quote(o.Id)} is its own ancestor.");
                 }
             }
         }
@@ -69,7 +70,7 @@ internal static class SceneBuilder
     {
         var members = c.Fields.Select(f =>
         {
-            var where = $"Object '{objectId}', {type.FullName}.{f.Key}";
+            var where = $"Object {UserText.Quote(objectId)}, {type.FullName}.{f.Key}";
             var (memberType, set) = Member(type, f.Key)
                 ?? throw new ContentException($"{where}: the type has no public field or settable property of that name.");
             return new MemberPlan(f.Key, set, values.Compile(f.Value, memberType, where));
@@ -96,5 +97,5 @@ internal static class SceneBuilder
     private static Vector3 Vec3(float[] xs, string id, string what) =>
         xs.Length == 3 && xs.All(float.IsFinite)
             ? new Vector3(xs[0], xs[1], xs[2])
-            : throw new ContentException($"The {what} of the object '{id}' must be three numbers.");
+            : throw new ContentException($"The {what} of the object {UserText.Quote(id)} must be three numbers.");
 }

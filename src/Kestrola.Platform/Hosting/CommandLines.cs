@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Hosting;
 
@@ -172,5 +173,5 @@ public static class CommandLines
     public const int UsageExitCode = 2;
 
     /// <summary>The usual "unknown argument 'WORD'".</summary>
-    public static string UnknownArgument(string word) => $"unknown argument '{word}'";
+    public static string UnknownArgument(string word) => $"unknown argument {UserText.Quote(word)}";
 }

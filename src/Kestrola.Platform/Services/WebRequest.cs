@@ -77,7 +77,7 @@ public sealed class WebRequest : IYieldInstruction
 
         if (!Uri.TryCreate(url, UriKind.Absolute, out var uri))
         {
-            return ([], $"'{url}' is not an address.", false);
+            return ([], $"{UserText.Quote(url)} is not an address.", false);
         }
 
         if (uri.IsFile)
@@ -87,7 +87,7 @@ public sealed class WebRequest : IYieldInstruction
 
         if (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps)
         {
-            return ([], $"'{url}': the scheme '{uri.Scheme}' is refused; use file://, http:// or https://.", false);
+            return ([], $"{UserText.Quote(url)}: the scheme {UserText.Quote(uri.Scheme)} is refused; use file://, http:// or https://.", false);
         }
 
         using var answer = await s_Http.Value.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);

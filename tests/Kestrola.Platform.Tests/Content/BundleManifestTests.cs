@@ -61,6 +61,23 @@ public class BundleManifestTests
         Assert.Contains(reason, ex.Message, StringComparison.Ordinal);
     }
 
+    /// <summary>A server's key, kind or path reaches the log and the status line short, quoted and escaped.</summary>
+    [Theory]
+    [InlineData("""{"key": "HOSTILE", "kind": "scene", "files": []}""")]
+    [InlineData("""{"key": "k", "kind": "HOSTILE", "files": []}""")]
+    [InlineData("""{"key": "k", "kind": "scene", "files": [{"path": "a/HOSTILE", "size": 1, "sha256": "SHA"}]}""")]
+    [InlineData("""{"key": "k", "kind": "scene", "files": [{"path": "HOSTILE", "size": 1, "sha256": "SHA"}, {"path": "HOSTILE", "size": 1, "sha256": "SHA"}]}""")]
+    [InlineData("""{"key": "k", "kind": "scene", "files": [{"path": "HOSTILE", "size": -1, "sha256": "SHA"}]}""")]
+    [InlineData("""{"key": "k", "kind": "scene", "files": [{"path": "HOSTILE", "size": 1, "sha256": "x"}]}""")]
+    public void AServersTextInAManifestIsQuotedShortAndEscaped(string json)
+    {
+        var hostile = @"\u001b[31m" + new string('x', 5000);
+        var ex = Assert.Throws<ContentException>(() => Parse("k", json.Replace("SHA", Sha, StringComparison.Ordinal).Replace("HOSTILE", hostile, StringComparison.Ordinal)));
+        Assert.DoesNotContain("\u001b", ex.Message, StringComparison.Ordinal);
+        Assert.Contains(@"\u001b[31mxxx", ex.Message, StringComparison.Ordinal);
+        Assert.True(ex.Message.Length < 600, $"{ex.Message.Length} characters");
+    }
+
     [Theory]
     [InlineData("MoonTile_s_-15_30", true)]
     [InlineData("Loader_Apollo 11", true)]
