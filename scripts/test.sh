@@ -18,8 +18,9 @@ if [ ! -e "/tmp/.X11-unix/X${display}" ]; then
   echo "0 passed, 1 failed"
   exit 1
 fi
-# Without a display the rendering tests would skip; here that is a failure.
-DISPLAY=":${display}" KESTROLA_REQUIRE_DISPLAY=1 dotnet test KestrolaMoon.sln -c Release --no-build -nologo 2>&1 | tee "$log"
+# Without a display the rendering tests would skip, and the full-disk tests without a mount (root or
+# sudo); here both are failures.
+DISPLAY=":${display}" KESTROLA_REQUIRE_DISPLAY=1 KESTROLA_REQUIRE_MOUNT=1 dotnet test KestrolaMoon.sln -c Release --no-build -nologo 2>&1 | tee "$log"
 rc=${PIPESTATUS[0]}
 passed=$(grep -Eo 'Passed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')
 failed=$(grep -Eo 'Failed: +[0-9]+' "$log" | awk '{s+=$2} END {print s+0}')

@@ -96,6 +96,7 @@ public sealed partial class DownloadCache
             }
 
             var folder = BundleFolder(key);
+            OwnFolder(BundlesFolder);
             OwnFolder(folder);
             foreach (var (temp, file) in staged)
             {

@@ -27,7 +27,22 @@ public sealed partial class DownloadCache
     /// <summary>This instance's own folder of temporaries.</summary>
     internal string RunFolder { get; private set; } = "";
 
-    internal string NewTempPath() => Path.Combine(RunFolder, Guid.NewGuid().ToString("N") + PartSuffix);
+    /// <summary>A new temporary of this run; the cache folder and this run's folder are made at the first.</summary>
+    /// <exception cref="IOException">The cache cannot be written (read-only, full, taken by a file).</exception>
+    /// <exception cref="UnauthorizedAccessException">The cache may not be written.</exception>
+    internal string NewTempPath()
+    {
+        lock (m_Gate)
+        {
+            if (m_RunLock is null)
+            {
+                Directory.CreateDirectory(Folder);
+                OpenRun();
+            }
+
+            return Path.Combine(RunFolder, Guid.NewGuid().ToString("N") + PartSuffix);
+        }
+    }
 
     internal static void DeleteTemp(string path)
     {
@@ -38,6 +53,36 @@ public sealed partial class DownloadCache
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             // A temporary in the cache's own folder; a later start removes it.
+        }
+    }
+
+    /// <summary>
+    /// At the start: a folder of temporaries that is there must be ours (not a link, marked, or empty);
+    /// the folders of runs that have ended are removed. Nothing is made.
+    /// </summary>
+    private void CheckTempFolder()
+    {
+        CheckOwnFolder(TempFolder);
+        if (Directory.Exists(TempFolder))
+        {
+            CheckMarker(writeWhenEmpty: false);
+            SweepDeadRuns();
+        }
+    }
+
+    /// <summary>Refuses a folder of temporaries without the cache's marker, unless it is empty.</summary>
+    private void CheckMarker(bool writeWhenEmpty)
+    {
+        var marker = Path.Combine(TempFolder, TempMarkerName);
+        var empty = !File.Exists(marker) && !IsLink(marker) && !Directory.EnumerateFileSystemEntries(TempFolder).Any();
+        if (empty && writeWhenEmpty)
+        {
+            // Empty: another instance has just made it and not yet marked it.
+            File.WriteAllText(marker, MarkerText);
+        }
+        else if (!empty && (!File.Exists(marker) || IsLink(marker)))
+        {
+            throw new IOException($"{TempFolder} has no {TempMarkerName} marker, so it is not the cache's own; move it away");
         }
     }
 
@@ -52,17 +97,7 @@ public sealed partial class DownloadCache
         }
 
         OwnFolder(TempFolder);
-        if (!File.Exists(marker) && !IsLink(marker) && !Directory.EnumerateFileSystemEntries(TempFolder).Any())
-        {
-            // Empty: another instance has just made it and not yet marked it.
-            File.WriteAllText(marker, MarkerText);
-        }
-
-        if (!File.Exists(marker) || IsLink(marker))
-        {
-            throw new IOException($"{TempFolder} has no {TempMarkerName} marker, so it is not the cache's own; move it away");
-        }
-
+        CheckMarker(writeWhenEmpty: true);
         SweepDeadRuns();
         var run = Guid.NewGuid().ToString("N");
         // Locked before its folder exists: a folder whose lock is free belongs to nobody.

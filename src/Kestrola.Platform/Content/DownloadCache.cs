@@ -30,10 +30,14 @@ public sealed partial class DownloadCache : IDisposable
                 throw new IOException("it is a file, not a folder");
             }
 
-            Directory.CreateDirectory(Folder);
-            OwnFolder(BundlesFolder);
-            OpenRun();
-            m_BytesUsed = CountBytes();
+            // Nothing is made before the first download: a start that loads nothing leaves no trace.
+            if (Directory.Exists(Folder))
+            {
+                CheckOwnFolder(BundlesFolder);
+                CheckTempFolder();
+                m_BytesUsed = CountBytes();
+            }
+
             IsReady = true;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -44,7 +48,10 @@ public sealed partial class DownloadCache : IDisposable
 
     public string Folder { get; }
 
-    /// <summary>True once the cache folder exists and can be written.</summary>
+    /// <summary>
+    /// True when the folder may be used: it is not a file, and what of the cache's own is in it is
+    /// the cache's (no link, the temporaries' marker). Whether it can be written shows at the first download.
+    /// </summary>
     public bool IsReady { get; }
 
     public string? NotReadyReason { get; }
@@ -117,6 +124,13 @@ public sealed partial class DownloadCache : IDisposable
     /// <summary>A folder of the cache's own: made when missing, refused when it is a link or a file.</summary>
     private static void OwnFolder(string path)
     {
+        CheckOwnFolder(path);
+        Directory.CreateDirectory(path);
+    }
+
+    /// <summary>Refuses a folder of the cache's own that is a link or a file; a missing one is fine.</summary>
+    private static void CheckOwnFolder(string path)
+    {
         if (IsLink(path))
         {
             throw new IOException($"{path} is a link, and the cache writes only inside its own folder");
@@ -126,8 +140,6 @@ public sealed partial class DownloadCache : IDisposable
         {
             throw new IOException($"{path} is a file, not a folder");
         }
-
-        Directory.CreateDirectory(path);
     }
 
     /// <summary>A symbolic link (to a file or a folder, or dangling), which the cache never follows.</summary>

@@ -14,30 +14,32 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
 {
     public override async Task<FetchedBundle> FetchAsync(string key, LoadProgress progress, CancellationToken ct)
     {
-        if (!cache.IsReady)
-        {
-            throw new ContentException(cache.NotReadyReason ?? "The download cache is not ready.");
-        }
-
+        // A cache that cannot take the download (refused, read-only, full) costs the load nothing:
+        // the files are verified in memory as ever, and only keeping them is given up, with the reason.
+        var notKept = cache.IsReady ? null : cache.NotReadyReason;
         var generation = cache.Generation;
-        var manifestJson = cache.ConfirmedManifest(key) ?? await FetchManifestAsync(key, ct).ConfigureAwait(false);
+        var manifestJson = (cache.IsReady ? cache.ConfirmedManifest(key) : null) ?? await FetchManifestAsync(key, ct).ConfigureAwait(false);
         var manifest = BundleManifest.Parse(key, manifestJson);
         progress.Begin(manifest.TotalSize);
 
         var files = new Dictionary<string, byte[]>(StringComparer.Ordinal);
         var staged = new List<(string TempPath, BundleFile File)>();
         var committed = false;
-        string? warning = null;
         try
         {
             foreach (var f in manifest.Files)
             {
-                var data = cache.ReadFile(key, f);
+                var data = cache.IsReady ? cache.ReadFile(key, f) : null;
                 if (data is null)
                 {
-                    var temp = cache.NewTempPath();
-                    staged.Add((temp, f));
-                    data = await DownloadAsync(root.FileUri(key, f.Path), f, temp, progress, ct).ConfigureAwait(false);
+                    var temp = notKept is null ? NewTemp(ref notKept) : null;
+                    if (temp is not null)
+                    {
+                        staged.Add((temp, f));
+                    }
+
+                    (data, var copyFailure) = await DownloadAsync(root.FileUri(key, f.Path), f, temp, progress, ct).ConfigureAwait(false);
+                    notKept ??= copyFailure;
                 }
                 else
                 {
@@ -47,15 +49,17 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
                 files[f.Path] = data;
             }
 
-            try
+            if (notKept is null)
             {
-                cache.Commit(manifest, manifestJson, generation, staged);
-                committed = true;
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ContentException)
-            {
-                // The bundle is verified in memory and loads; only it is not kept for next time.
-                warning = $"The download of {UserText.Quote(key)} cannot be kept in the cache {cache.Folder}: {ex.Message}";
+                try
+                {
+                    cache.Commit(manifest, manifestJson, generation, staged);
+                    committed = true;
+                }
+                catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ContentException)
+                {
+                    notKept = ex.Message;
+                }
             }
         }
         finally
@@ -69,7 +73,23 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
             }
         }
 
+        // The bundle is verified in memory and loads; only it is not kept for next time.
+        var warning = notKept is null ? null : $"The download of {UserText.Quote(key)} cannot be kept in the cache {cache.Folder}: {notKept}";
         return new FetchedBundle(manifest, files, warning);
+    }
+
+    /// <summary>A temporary in the cache, or null with the reason when the cache cannot be written.</summary>
+    private string? NewTemp(ref string? notKept)
+    {
+        try
+        {
+            return cache.NewTempPath();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            notKept = ex.Message;
+            return null;
+        }
     }
 
     private async Task<byte[]> FetchManifestAsync(string key, CancellationToken ct)
@@ -129,7 +149,11 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
         }
     }
 
-    private async Task<byte[]> DownloadAsync(Uri uri, BundleFile file, string temp, LoadProgress progress, CancellationToken ct)
+    /// <summary>
+    /// The file, verified, and why its copy into <paramref name="temp"/> failed (null when it did not,
+    /// or there was none): a full or read-only cache stops the copy, never the download.
+    /// </summary>
+    private async Task<(byte[] Data, string? CopyFailure)> DownloadAsync(Uri uri, BundleFile file, string? temp, LoadProgress progress, CancellationToken ct)
     {
         using var idle = new IdleTimer(ct, timeout);
         try
@@ -146,8 +170,10 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
             }
 
             await using var body = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
-            await using var output = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None, 1 << 16, useAsync: true);
-            return await ReadVerifiedAsync(body, file, $"The download of {uri}", progress, output, idle).ConfigureAwait(false);
+            await using var copy = new CacheCopy(temp);
+            var data = await ReadVerifiedAsync(body, file, $"The download of {uri}", progress, copy, idle).ConfigureAwait(false);
+            await copy.FinishAsync().ConfigureAwait(false);
+            return (data, copy.Failure);
         }
         catch (OperationCanceledException) when (ct.IsCancellationRequested)
         {

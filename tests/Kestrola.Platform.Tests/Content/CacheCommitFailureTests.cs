@@ -22,7 +22,7 @@ public class CacheCommitFailureTests : ContentFixture
     {
         Files.AddTile();
         var cache = new DownloadCache(Files.CacheFolder);
-        block(Path.Combine(Files.CacheFolder, "bundles", Tile));
+        block(Directory.CreateDirectory(Path.Combine(Files.CacheFolder, "bundles")).FullName + "/" + Tile);
         var loader = Own(new ContentLoader(Engine, ContentRoot.Parse(m_Server.Root.AbsoluteUri), cache, TimeSpan.FromSeconds(10)));
 
         var handle = loader.LoadObjectAsync(Tile);

@@ -39,6 +39,26 @@ public sealed class CacheOwnershipTests : IDisposable
         Assert.Equal(what, File.ReadAllText(path));
     }
 
+    [Theory]
+    [InlineData(false, "a cache folder that is not there yet")]
+    [InlineData(true, "an empty cache folder (or one linked to /)")]
+    public void OpeningClearingAndClosingWithoutADownloadMakesNothing(bool exists, string what)
+    {
+        if (exists)
+        {
+            Directory.CreateDirectory(Dir);
+        }
+
+        using (var cache = new DownloadCache(Dir))
+        {
+            Assert.True(cache.IsReady, cache.NotReadyReason);
+            cache.Clear();
+        }
+
+        Assert.Equal(exists, Directory.Exists(Dir));
+        Assert.True(!exists || !Directory.EnumerateFileSystemEntries(Dir).Any(), $"{what}: {string.Join(", ", exists ? Directory.EnumerateFileSystemEntries(Dir) : [])}");
+    }
+
     [Fact]
     public void ClearDeletesTheCachesOwnBundleFiles()
     {
@@ -149,9 +169,10 @@ public sealed class CacheOwnershipTests : IDisposable
     {
         const string Run = "0123456789abcdef0123456789abcdef";
         var temps = Path.Combine(Dir, DownloadCache.TempFolderName);
-        using (new DownloadCache(Dir))
+        using (var first = new DownloadCache(Dir))
         {
-            // Makes the folder of temporaries with its marker.
+            // Its first download makes the folder of temporaries with its marker.
+            _ = first.NewTempPath();
         }
 
         Directory.CreateDirectory(Path.Combine(temps, Run));
@@ -165,7 +186,8 @@ public sealed class CacheOwnershipTests : IDisposable
 
         Assert.False(Directory.Exists(Path.Combine(temps, Run)), what);
         Assert.False(File.Exists(Path.Combine(temps, Run + ".lock")), what);
-        Assert.True(Directory.Exists(next.RunFolder));
+        Assert.True(next.IsReady, next.NotReadyReason);
+        Assert.True(Directory.Exists(Path.GetDirectoryName(next.NewTempPath())));
     }
 
     [Fact]
@@ -173,16 +195,18 @@ public sealed class CacheOwnershipTests : IDisposable
     {
         const string Run = "0123456789abcdef0123456789abcdef";
         var temps = Path.Combine(Dir, DownloadCache.TempFolderName);
-        using (new DownloadCache(Dir))
+        using (var first = new DownloadCache(Dir))
         {
+            _ = first.NewTempPath();
         }
 
         var part = Path.Combine(temps, Run, "fedcba9876543210fedcba9876543210.part");
         Directory.CreateDirectory(Path.GetDirectoryName(part)!);
         File.WriteAllBytes(part, [1]);
         using (File.OpenHandle(Path.Combine(temps, Run + ".lock"), FileMode.CreateNew, FileAccess.ReadWrite, FileShare.None))
-        using (new DownloadCache(Dir))
+        using (var next = new DownloadCache(Dir))
         {
+            Assert.True(next.IsReady, next.NotReadyReason);
             Assert.True(File.Exists(part));
         }
     }
