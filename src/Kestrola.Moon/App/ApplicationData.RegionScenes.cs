@@ -1,3 +1,4 @@
+using Kestrola.Moon.Camera;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.Regions;
 using Kestrola.Platform.Content;
@@ -20,8 +21,58 @@ public partial class ApplicationData
     /// <summary>Whether a region scene is loaded and shown (flat or curved).</summary>
     public bool RegionLoaded => loadedSceneName.Length > 0;
 
+    /// <summary>The key of the region whose scene is on its way, or "" when none is.</summary>
+    public string RegionLoading { get; private set; } = "";
+
+    /// <summary>
+    /// One region at a time: a loaded one is left before another opens; while one is on its way
+    /// the request is refused, since its scene would arrive over the new one.
+    /// </summary>
+    private bool MakeRoomForRegion(string key)
+    {
+        if (RegionLoading.Length > 0 && handleScene is { IsValid: true, IsDone: false })
+        {
+            Log.Info($"{key} is not opened: {RegionLoading} is still loading.");
+            gc?.SetDebugText(error + "Wait until the region that is loading has opened.");
+            return false;
+        }
+
+        if (RegionLoaded || ActiveTileManager is not null)
+        {
+            UnloadHighResScene();
+        }
+
+        RegionLoading = key;
+        m_GlobePoses = (gc?.MainCamera?.CapturePose(), gc?.TelescopeCamera?.CapturePose());
+        return true;
+    }
+
+    /// <summary>The globe cameras' poses before the region opened; leaving gives them back.</summary>
+    private (CameraPose? Orbit, CameraPose? Telescope)? m_GlobePoses;
+
+    private void RestoreGlobePoses()
+    {
+        if (m_GlobePoses is not var (orbit, telescope))
+        {
+            return;
+        }
+
+        if (orbit is { } o)
+        {
+            gc?.MainCamera?.RestorePose(o);
+        }
+
+        if (telescope is { } t)
+        {
+            gc?.TelescopeCamera?.RestorePose(t);
+        }
+
+        m_GlobePoses = null;
+    }
+
     private void OnRegionLoaded(SceneRef scene)
     {
+        RegionLoading = "";
         var manager = Objects.FindObjectOfType<TileManager>();
         if (manager?.Fault() is var fault && (manager is null || fault is not null))
         {
@@ -78,6 +129,22 @@ public partial class ApplicationData
         gc.MenuButtonSunLight?.SetActive(true);
         gc.MenuButtonMoonPhase?.SetActive(false);
         gc.MenuButtonCameraMode?.SetActive(false);
+        // "Loading texture..." has done its part: the region says it is there (tiles report on their own).
+        gc.SetDebugText(error + RegionTitle(scene.Name) + " is open.");
+    }
+
+    /// <summary>The title of a region by its key, as its marker on the globe shows it; the key itself when no marker has it.</summary>
+    private string RegionTitle(string key)
+    {
+        foreach (var m in gc?.StaticMarkerSphereTileLoaderGroup?.GetComponentsInChildren<GPSMarker>(includeInactive: true) ?? [])
+        {
+            if (m.Text_Content2 == key && m.Text_Headline.Length > 0)
+            {
+                return m.Text_Headline;
+            }
+        }
+
+        return key;
     }
 
     /// <summary>A region scene that cannot work is sent away at once, with the reason in the status line.</summary>
@@ -100,6 +167,7 @@ public partial class ApplicationData
     /// <summary>Leaves the loaded region: back to the globe, its markers and tiles gone, its scene unloaded.</summary>
     public void UnloadHighResScene()
     {
+        RegionLoading = "";
         gc?.SetOrthoSceneState(false);
         gc?.InGameTilesMenuPanel?.SetActive(false);
         if (gc?.RegionSphereMarkerGroup is { } group)
@@ -112,6 +180,7 @@ public partial class ApplicationData
 
         ReleaseTileHandles();
         ActiveTileManager = null;
+        RestoreGlobePoses();
         if (loadedSceneName.Length == 0)
         {
             return;

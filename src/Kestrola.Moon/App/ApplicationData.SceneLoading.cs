@@ -24,6 +24,11 @@ public partial class ApplicationData
             return;
         }
 
+        if (levelName.StartsWith(RegionPrefix, StringComparison.Ordinal) && !MakeRoomForRegion(levelName))
+        {
+            return;
+        }
+
         gc?.InGameMenu?.SetActive(true);
         gc?.MainMenu?.SetActive(false);
         LoadContentScene(levelName);

@@ -49,16 +49,20 @@ public static partial class StartScene
         gc.InGameMenuPanel = bar.GameObject;
         gc.MenuButtonCameraOrbit ??= MenuIcons.Orbit();
         gc.MenuButtonCameraTelescope ??= MenuIcons.Telescope();
+        var flow = bar.GameObject.AddComponent<MenuBarFlow>();
         foreach (var entry in MenuBarEntries)
         {
             var b = UiBuilder.CreateButton(bar.Transform, entry.Name, entry.Caption, 16);
             UiBuilder.Rect(b.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(MenuSlotX(entry.Slot) - 8, 0), new Vector2(MenuButtonWidth, 40));
+            flow.AddButton(UiBuilder.Rect(b.GameObject), MenuButtonWidth + MenuButtonGap);
             var run = entry.Run;
             b.OnClick.AddListener(() => run(gc));
             switch (entry.Name)
             {
                 case "ToggleCameraMode":
-                    gc.MenuButtonCameraMode = MenuIcon(b, "MenuButtonCameraMode", gc.MenuButtonCameraOrbit).GameObject;
+                    // The button itself is what a flat region hides; its picture goes with it.
+                    MenuIcon(b, "MenuButtonCameraModeIcon", gc.MenuButtonCameraOrbit);
+                    gc.MenuButtonCameraMode = b.GameObject;
                     break;
                 case "ToggleNormalSelection":
                     gc.ActiveSelectedNormalModeImage = MenuIcon(b, "ActiveSelectedNormalModeImage", null);
@@ -74,6 +78,28 @@ public static partial class StartScene
         }
 
         return bar.RectTransform;
+    }
+
+    /// <summary>The panels that open under the menu bar's buttons move with them when a button before them is hidden.</summary>
+    private static void FlowPanels(RectTransform bar, GuiControl gc)
+    {
+        if (bar.GameObject.GetComponent<MenuBarFlow>() is not { } flow)
+        {
+            return;
+        }
+
+        (GameObject? Panel, int Slot)[] panels =
+        [
+            (gc.PanelSettingsCameraMode, 1), (gc.PanelSettingsLightDir, 2), (gc.PanelSettingsMoonPhase, 2), (gc.PanelSettingsLayerSelection, 3),
+            (gc.PanelSettingsNormalSelection, 4), (gc.InGameLabelOptionsPanel, 5), (gc.InGameMissionPanel, MissionSlot), (gc.PanelTonight, 9),
+        ];
+        foreach (var (panel, slot) in panels)
+        {
+            if (panel is not null)
+            {
+                flow.AddPanel(UiBuilder.Rect(panel), MenuSlotX(slot) - 8);
+            }
+        }
     }
 
     /// <summary>A picture at the button's left, its caption moved right of it.</summary>

@@ -33,6 +33,7 @@ public static partial class StartScene
         UiBuilder.Rect(symbol.GameObject).Place(new Vector2(0f, 0.5f), new Vector2(MenuSlotX(MissionSlot) - 8, 0), new Vector2(MenuButtonWidth, 40));
         symbol.OnClick.AddListener(() => gc.GuiCommand("MissionOpen"));
         gc.InGameMissionSymbol = symbol.GameObject;
+        bar.GameObject.GetComponent<MenuBarFlow>()?.AddButton(UiBuilder.Rect(symbol.GameObject), MenuButtonWidth + MenuButtonGap);
 
         var panel = UiBuilder.CreatePanel(inGameMenu, "InGameMissionPanel");
         panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(SettingsPanelX(MissionSlot, MissionPanelSize.X), PanelTop), MissionPanelSize);

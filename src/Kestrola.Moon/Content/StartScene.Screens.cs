@@ -24,6 +24,10 @@ public static partial class StartScene
         gc.InGameMenu = BuildInGameMenu(canvas.Transform, gc);
         BuildMoonSettings(gc.InGameMenu.Transform, gc, options);
         BuildMissions(root, gc.InGameMenu.Transform, gc, options);
+        if (gc.InGameMenuPanel is { } bar)
+        {
+            FlowPanels(UiBuilder.Rect(bar), gc);
+        }
         gc.InGameMenu.SetActive(false);
         BuildWebViewFrame(canvas.Transform, gc);
         BuildNightOverlay(canvas.Transform, gc);

@@ -19,16 +19,43 @@ public partial class TileManager
     /// <summary>Label-canvas offset over terrain stretched by <paramref name="hightScale"/>.</summary>
     public static Vector3 CanvasOffset(float hightScale) => new(0, (hightScale * 0.1f) + 3f, 0);
 
+    /// <summary>Pin scales and canvas places of the globe's labels as they were before the region changed them.</summary>
+    private readonly Dictionary<Kestrola.Platform.Scene.Transform, Vector3> m_GlobeLabelScales = [];
+    private readonly Dictionary<Kestrola.Platform.Scene.Transform, Vector3> m_GlobeLabelPlaces = [];
+
+    /// <summary>The globe's labels stand as they did before the region opened: its height factor leaves with it.</summary>
+    private void RestoreGlobeLabels()
+    {
+        foreach (var (t, scale) in m_GlobeLabelScales)
+        {
+            if (t.GameObject.IsAlive)
+            {
+                t.LocalScale = scale;
+            }
+        }
+
+        foreach (var (t, place) in m_GlobeLabelPlaces)
+        {
+            if (t.GameObject.IsAlive)
+            {
+                t.LocalPosition = place;
+            }
+        }
+
+        m_GlobeLabelScales.Clear();
+        m_GlobeLabelPlaces.Clear();
+    }
+
     private void ScaleMarkers()
     {
         foreach (var m in ADO?.MarkerList ?? [])
         {
-            ScaleMarker(m, ortho: false);
+            ScaleMarker(m, ortho: false, globe: true);
         }
 
         foreach (var m in localMarkerList)
         {
-            ScaleMarker(m, ortho: true);
+            ScaleMarker(m, ortho: true, globe: false);
         }
 
         foreach (var m in ADO?.MarkerListData ?? [])
@@ -41,7 +68,7 @@ public partial class TileManager
         }
     }
 
-    private void ScaleMarker(GPSMarker? m, bool ortho)
+    private void ScaleMarker(GPSMarker? m, bool ortho, bool globe)
     {
         if (m is null || !m.IsAlive)
         {
@@ -52,11 +79,21 @@ public partial class TileManager
         {
             if (m.GameObject.GetComponentInChildren<MeshRenderer>() is { } pin)
             {
+                if (globe)
+                {
+                    m_GlobeLabelScales.TryAdd(pin.Transform, pin.Transform.LocalScale);
+                }
+
                 pin.Transform.LocalScale = PinScale(HightScale);
             }
 
             if (m.GPSMarkerType != GPSMarker.MarkerType.DataMarkerTile && m.GameObject.GetComponentInChildren<Canvas>() is { } canvas)
             {
+                if (globe)
+                {
+                    m_GlobeLabelPlaces.TryAdd(canvas.Transform, canvas.Transform.LocalPosition);
+                }
+
                 canvas.Transform.LocalPosition = CanvasOffset(HightScale);
             }
         }

@@ -49,6 +49,18 @@ public partial class TileManager : Behaviour
         return HightScale > 0 && float.IsFinite(HightScale) ? null : "its height factor is not above 0";
     }
 
+    /// <summary>The level-of-detail bias before the region set its own.</summary>
+    private float? m_GlobeLodBias;
+
+    protected override void OnDestroy()
+    {
+        RestoreGlobeLabels();
+        if (m_GlobeLodBias is { } bias)
+        {
+            GameObject.Engine.RenderSettings.LodBias = bias;
+        }
+    }
+
     protected override void Start()
     {
         m_Map = [.. Objects.FindObjectsOfType<Tile>()];
@@ -102,6 +114,7 @@ public partial class TileManager : Behaviour
 
         Transform.LocalScale = new Vector3(1, HightScale, 1);
         ScaleMarkers();
+        m_GlobeLodBias ??= GameObject.Engine.RenderSettings.LodBias;
         GameObject.Engine.RenderSettings.LodBias = lodBiasConstant / HightScale;
         if (MatValuesChanged)
         {

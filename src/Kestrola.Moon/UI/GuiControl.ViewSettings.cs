@@ -85,7 +85,7 @@ public partial class GuiControl
 
     private void SetCameraModeSprite(Sprite? sprite)
     {
-        if (MenuButtonCameraMode?.GetComponent<Image>() is { } image)
+        if (MenuButtonCameraMode?.Transform.Find("MenuButtonCameraModeIcon")?.GameObject.GetComponent<Image>() is { } image)
         {
             image.Sprite = sprite;
         }

@@ -33,7 +33,22 @@ public sealed class RegionEndToEndTests : IDisposable
 
     public RegionEndToEndTests()
     {
-        var region = RegionDefinition.All.Single(r => r.Key == "Loader_TestCase1");
+        AddRegion("Loader_TestCase1");
+        m_Server = new LoopbackServer(m_Folder);
+        var engine = m_Host.Engine;
+        engine.Content = new ContentLoader(engine, ContentRoot.Parse(m_Server.Root.AbsoluteUri), new DownloadCache(Path.Combine(m_Folder, "cache")));
+        StartScene.Register(engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 20, GlobeSegments = 32 });
+        engine.Scenes.LoadSceneImmediate(StartScene.Name);
+        Gc = Objects.FindObjectOfType<GuiControl>()!;
+        Ado = Gc.ADO!;
+    }
+
+    private GuiControl Gc { get; }
+
+    /// <summary>Writes the bundles of a region of the shipped catalogue as the builder makes them.</summary>
+    private void AddRegion(string regionKey)
+    {
+        var region = RegionDefinition.All.Single(r => r.Key == regionKey);
         var albedo = new GlobeSampler(Hemispheres.Join(
             ImageCodec.Load(RepositoryContent.Path("bundles/globe_4K/albedo-west.jpg"), 3), ImageCodec.Load(RepositoryContent.Path("bundles/globe_4K/albedo-east.jpg"), 3)));
         var height = new GlobeSampler(Hemispheres.Join(
@@ -49,16 +64,7 @@ public sealed class RegionEndToEndTests : IDisposable
 
             File.WriteAllBytes(Path.Combine(dir, Manifest.FileName), Manifest.Write(key, kind, files));
         }
-        m_Server = new LoopbackServer(m_Folder);
-        var engine = m_Host.Engine;
-        engine.Content = new ContentLoader(engine, ContentRoot.Parse(m_Server.Root.AbsoluteUri), new DownloadCache(Path.Combine(m_Folder, "cache")));
-        StartScene.Register(engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 20, GlobeSegments = 32 });
-        engine.Scenes.LoadSceneImmediate(StartScene.Name);
-        Gc = Objects.FindObjectOfType<GuiControl>()!;
-        Ado = Gc.ADO!;
     }
-
-    private GuiControl Gc { get; }
 
     private ApplicationData Ado { get; }
 
@@ -138,6 +144,80 @@ public sealed class RegionEndToEndTests : IDisposable
         Assert.Null(GameObject.Find(TileNames.CurvedGroupName));
         Assert.True(Gc.StaticMarkerSphereTileLoaderGroup!.ActiveSelf);
         Assert.True(Ado.SceenRoot3D.ActiveSelf);
+    }
+
+    /// <summary>Opens a region by a button and waits until it is open with its tiles near the target; returns their handles.</summary>
+    private List<Kestrola.Platform.Content.ContentHandle> OpenBy(string button, string regionKey)
+    {
+        UiScriptSteps.FindControl<Button>(button)!.Click();
+        StepUntil(() => Ado.loadedSceneName == regionKey, $"{regionKey} did not open through {button}");
+        m_Host.Step();
+        StepUntil(() => Ado.AsyncLoadObjectCounter == 0 && Ado.TileLoadsInFlight == 0, $"the tiles of {regionKey} did not arrive");
+        Assert.All(Objects.FindObjectsOfType<TileManager>(), m => Assert.Same(Ado.ActiveTileManager, m));
+        Assert.NotEmpty(Loaded());
+        // The load's "Loading texture..." has given way to the region's own message.
+        var title = RegionDefinition.All.Single(r => r.Key == regionKey).Title;
+        Assert.Equal(title + " is open.", Gc.InGameDebugText!.Value);
+        return [.. Loaded().Select(t => (Kestrola.Platform.Content.ContentHandle)t.handle!)];
+    }
+
+    [Fact]
+    public void ARegionOpenedOverAnotherByMarkerOrTutorialLeavesTheFirstAndLeavingLeavesNeitherBehind()
+    {
+        AddRegion("Loader_Tycho");
+        OpenGlobeScreen();
+        var orbit = Gc.MainCamera!;
+        var poseBefore = orbit.CapturePose();
+        var lodBiasBefore = m_Host.Engine.RenderSettings.LodBias;
+        var globeLabels = Ado.MarkerList.Where(m => m.GPSCanvas is not null).Take(50)
+            .Select(m => (m.GPSCanvas!.Transform, m.GPSCanvas.Transform.LocalPosition)).ToList();
+        Assert.NotEmpty(globeLabels);
+        var markersBefore = Objects.FindObjectsOfType<GPSMarker>(includeInactive: true).ToHashSet();
+
+        var handles = OpenBy("ShowTileInfo_Loader_TestCase1", "Loader_TestCase1");
+
+        // On the globe, with the region markers brought back by their toggle, Tycho's marker opens Tycho.
+        Gc.ToggleTileCurved!.IsOn = true;
+        m_Host.Step();
+        UiScriptSteps.FindControl<Button>("ToggleCameraMode")!.Click();
+        var markers = UiScriptSteps.FindControl<Toggle>("UpdateHRLoaderState")!;
+        markers.IsOn = false;
+        markers.IsOn = true;
+        StepUntil(() => UiScriptSteps.FindControl<Button>("ShowTileInfo_Loader_Tycho") is not null, "Tycho's marker did not come back");
+        orbit.Transform.Position = orbit.Transform.Position * 0.8f;
+        handles.AddRange(OpenBy("ShowTileInfo_Loader_Tycho", "Loader_Tycho"));
+        Assert.Null(m_Host.Engine.Scenes.GetSceneByName("Loader_TestCase1"));
+
+        // The tutorial's button, shown over the flat region.
+        Gc.ToggleTutorial();
+        UiScriptSteps.FindControl<Button>("ShowTutorialPage2")!.Click();
+        handles.AddRange(OpenBy("TutorialLoadRimaHyginus", "Loader_TestCase1"));
+        Assert.Null(m_Host.Engine.Scenes.GetSceneByName("Loader_Tycho"));
+
+        UiScriptSteps.FindControl<Button>("UnloadHighResScene")!.Click();
+        for (var i = 0; i < 5; i++)
+        {
+            m_Host.Step();
+        }
+
+        Assert.Null(m_Host.Engine.Scenes.GetSceneByName("Loader_TestCase1"));
+        Assert.Null(m_Host.Engine.Scenes.GetSceneByName("Loader_Tycho"));
+        Assert.Null(Ado.ActiveTileManager);
+        Assert.Equal(0, m_Host.Engine.Content!.LoadsInFlight);
+        Assert.All(handles, h => Assert.False(h.IsValid));
+        Assert.Empty(Objects.FindObjectsOfType<Tile>(includeInactive: true));
+        Assert.Empty(Objects.FindObjectsOfType<TileManager>(includeInactive: true));
+        Assert.Null(GameObject.Find(TileNames.CurvedGroupName));
+        Assert.DoesNotContain(Objects.FindObjectsOfType<Kestrola.Platform.Rendering.MeshRenderer>(includeInactive: true),
+            r => r.GameObject.Transform.Root.Name.StartsWith(TileNames.CurvedPrefix, StringComparison.Ordinal) || r.GameObject.Name.Contains("MoonTile_", StringComparison.Ordinal));
+        Assert.Empty(Objects.FindObjectsOfType<GPSMarker>(includeInactive: true).Where(m => !markersBefore.Contains(m)).Select(m => m.Name));
+        Assert.Equal(0, Gc.RegionSphereMarkerGroup!.Transform.ChildCount);
+
+        // The globe as it was: the camera's pose, the level-of-detail bias, the labels' places.
+        Assert.Equal(poseBefore, orbit.CapturePose());
+        Assert.Same(orbit, Ado.ActiveSceneCamera);
+        Assert.Equal(lodBiasBefore, m_Host.Engine.RenderSettings.LodBias);
+        Assert.All(globeLabels, l => Assert.Equal(l.LocalPosition, l.Transform.LocalPosition));
     }
 
     [Fact]
