@@ -69,10 +69,11 @@ public sealed class RegionLoadTests : RegionFixture
         Host.Step();
         // The centre tile and its four neighbours lie within 12 of the target; the corners at 14.1 do not.
         Assert.Equal(5, Ado.AsyncLoadObjectCounter);
-        Assert.Equal("Loading tiles: 5", Gc.InGameDebugText!.Value);
+        // The region's own message (no catalogue marker names this region), the tiles' progress under it.
+        Assert.Equal("Loader_Code is open.\nLoading tiles: 5", Gc.InGameDebugText!.Value);
         StepUntil(() => Ado.AsyncLoadObjectCounter == 0, "the tiles did not arrive");
         Host.Step();
-        Assert.Equal("", Gc.InGameDebugText.Value);
+        Assert.Equal("Loader_Code is open.", Gc.InGameDebugText.Value);
         Assert.Equal(5, Loaded().Count);
         var tile = TileAt(5, 5);
         var obj = tile.Transform.GetChild(0);

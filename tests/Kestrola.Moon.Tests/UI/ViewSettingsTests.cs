@@ -153,7 +153,7 @@ public sealed class ViewSettingsTests : IDisposable
     {
         m_Gc.ToggleCameraMode();
         Control<Toggle>("ToggleTelescope").IsOn = true;
-        var icon = m_Gc.MenuButtonCameraMode!.GetComponent<Image>()!;
+        var icon = m_Gc.MenuButtonCameraMode!.Transform.Find("MenuButtonCameraModeIcon")!.GameObject.GetComponent<Image>()!;
         Assert.Same(m_Gc.MenuButtonCameraTelescope, icon.Sprite);
         Assert.True(m_Gc.MenuButtonMoonPhase!.ActiveSelf);
         Assert.False(m_Gc.MenuButtonSunLight!.ActiveSelf);
