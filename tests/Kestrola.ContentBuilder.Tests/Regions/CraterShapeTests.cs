@@ -94,11 +94,7 @@ public class CraterShapeTests
     public void TheBuiltRegionsShowTheirCratersCentralPeakAndTerraces(string regionKey, string crater)
     {
         var region = RegionDefinition.All.Single(r => r.Key == regionKey);
-        var albedo = new GlobeSampler(Hemispheres.Join(
-            ImageCodec.Load(RepositoryContent.Path("bundles/globe_4K/albedo-west.jpg"), 3), ImageCodec.Load(RepositoryContent.Path("bundles/globe_4K/albedo-east.jpg"), 3)));
-        var height = new GlobeSampler(Hemispheres.Join(
-            ImageCodec.Load(RepositoryContent.Path("builtin/height-west.png"), 1), ImageCodec.Load(RepositoryContent.Path("builtin/height-east.png"), 1)));
-        var features = FeatureCatalogue.Load(RepositoryContent.Path("builtin/features.tsv")).Records;
+        var (height, albedo, features) = CommittedSources.Load();
         var f = features.Single(x => x.Name == crater);
         var terrain = new RegionTerrain(height, albedo, features, region);
         double lat = f.Latitude, lon = RegionTerrain.EastSigned(f.Longitude), radiusDeg = f.DiameterKm / 2 / RilleTracer.KmPerDegree;

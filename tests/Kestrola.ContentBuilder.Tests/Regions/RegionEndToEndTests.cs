@@ -49,11 +49,7 @@ public sealed class RegionEndToEndTests : IDisposable
     private void AddRegion(string regionKey)
     {
         var region = RegionDefinition.All.Single(r => r.Key == regionKey);
-        var albedo = new GlobeSampler(Hemispheres.Join(
-            ImageCodec.Load(RepositoryContent.Path("bundles/globe_4K/albedo-west.jpg"), 3), ImageCodec.Load(RepositoryContent.Path("bundles/globe_4K/albedo-east.jpg"), 3)));
-        var height = new GlobeSampler(Hemispheres.Join(
-            ImageCodec.Load(RepositoryContent.Path("builtin/height-west.png"), 1), ImageCodec.Load(RepositoryContent.Path("builtin/height-east.png"), 1)));
-        var features = FeatureCatalogue.Load(RepositoryContent.Path("builtin/features.tsv")).Records;
+        var (height, albedo, features) = CommittedSources.Load();
         foreach (var (key, kind, files) in new RegionBundles(region, height, albedo, features).Build("credits"u8.ToArray()))
         {
             var dir = Directory.CreateDirectory(Path.Combine(m_Folder, "bundles", key)).FullName;
