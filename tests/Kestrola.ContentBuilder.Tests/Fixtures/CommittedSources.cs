@@ -1,6 +1,6 @@
 using Kestrola.ContentBuilder.Imaging;
 using Kestrola.ContentBuilder.Regions;
-using Kestrola.Moon.Content;
+using Kestrola.Moon.Catalogue;
 
 namespace Kestrola.ContentBuilder.Tests.Fixtures;
 
