@@ -44,6 +44,36 @@ public partial class ApplicationData
         return result;
     }
 
+    /// <summary>
+    /// Normals of a bent mesh: two short steps in the flat surface along each vertex, bent, span the
+    /// bent surface there; the flat normal's step, bent, tells which side is up.
+    /// </summary>
+    private static Vector3[] BendNormals(Vector3[] flat, Vector3[] normals, Vector3[] bent, float lat, float lon, float hightScale)
+    {
+        const float e = 0.01f;
+        var probe = new Vector3[flat.Length * 3];
+        for (var i = 0; i < flat.Length; i++)
+        {
+            var n = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+            var t1 = Vector3.Normalize(Vector3.Cross(n, MathF.Abs(n.Z) < 0.9f ? Vector3.UnitZ : Vector3.UnitX));
+            var t2 = Vector3.Cross(n, t1);
+            probe[3 * i] = flat[i] + (t1 * e);
+            probe[(3 * i) + 1] = flat[i] + (t2 * e);
+            probe[(3 * i) + 2] = flat[i] + (n * e);
+        }
+
+        var p = Bend(probe, CurvedTileRadius, lat, lon, 5, 5, hightScale);
+        var result = new Vector3[flat.Length];
+        for (var i = 0; i < flat.Length; i++)
+        {
+            var c = Vector3.Cross(p[3 * i] - bent[i], p[(3 * i) + 1] - bent[i]);
+            var up = p[(3 * i) + 2] - bent[i];
+            result[i] = c.LengthSquared() > 0f ? Vector3.Normalize(Vector3.Dot(c, up) < 0 ? -c : c) : Vector3.Normalize(up);
+        }
+
+        return result;
+    }
+
     /// <summary>Makes (or remakes) the curved twin of a tile object that is already a child of its tile.</summary>
     public void CreateCurvedLODGroup(GameObject Tile3DObject)
     {
@@ -90,7 +120,16 @@ public partial class ApplicationData
                 var bent = new Mesh { Name = mesh.Name + " curved", Vertices = Bend(mesh.Vertices, CurvedTileRadius, lat, lon, 5, 5, h), Uv = mesh.Uv };
                 bent.Triangles = mesh.Triangles;
                 go.AddComponent<MeshFilter>().SharedMesh = bent;
-                bent.RecalculateNormals();
+                if (mesh.Normals.Length == mesh.Vertices.Length)
+                {
+                    // The tile's own normals, bent with it: its edges stay shaded as its neighbours' are.
+                    bent.Normals = BendNormals(mesh.Vertices, mesh.Normals, bent.Vertices, lat, lon, h);
+                }
+                else
+                {
+                    bent.RecalculateNormals();
+                }
+
                 bent.RecalculateBounds();
                 bent.RecalculateTangents();
                 levels[i] = new LodLevel(levels[i].ScreenRelativeTransitionHeight, [mr]);

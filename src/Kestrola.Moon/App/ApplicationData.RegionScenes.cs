@@ -179,6 +179,11 @@ public partial class ApplicationData
         }
 
         ReleaseTileHandles();
+        if (ActiveTileManager is { IsAlive: true } left)
+        {
+            left.Leave();
+        }
+
         ActiveTileManager = null;
         RestoreGlobePoses();
         if (loadedSceneName.Length == 0)

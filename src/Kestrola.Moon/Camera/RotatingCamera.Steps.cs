@@ -130,10 +130,21 @@ public partial class RotatingCamera
         return RotationPoint + direction * distance;
     }
 
+    /// <summary>Where panning may take the target point on the ground (x and z, world); null: anywhere.</summary>
+    public (Vector2 Min, Vector2 Max)? PanArea;
+
     private void MoveTargets(Vector3 delta)
     {
         if (CameraTargetPointTransform is not null)
         {
+            // A pan stops at the edge of the area: the part of the step that would leave it is dropped.
+            if (PanArea is var (min, max))
+            {
+                var p = CameraTargetPointTransform.Position;
+                delta.X = Math.Clamp(p.X + delta.X, Math.Min(min.X, p.X), Math.Max(max.X, p.X)) - p.X;
+                delta.Z = Math.Clamp(p.Z + delta.Z, Math.Min(min.Y, p.Z), Math.Max(max.Y, p.Z)) - p.Z;
+            }
+
             CameraTargetPointTransform.Position += delta;
         }
 

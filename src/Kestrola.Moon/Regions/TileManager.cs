@@ -52,14 +52,26 @@ public partial class TileManager : Behaviour
     /// <summary>The level-of-detail bias before the region set its own.</summary>
     private float? m_GlobeLodBias;
 
-    protected override void OnDestroy()
+    /// <summary>The region has been left: from now on the manager touches nothing.</summary>
+    private bool m_Left;
+
+    /// <summary>Gives the globe back what the region changed (its labels' pins and places, the level-of-detail bias) and stops.</summary>
+    public void Leave()
     {
+        if (m_Left)
+        {
+            return;
+        }
+
+        m_Left = true;
         RestoreGlobeLabels();
         if (m_GlobeLodBias is { } bias)
         {
             GameObject.Engine.RenderSettings.LodBias = bias;
         }
     }
+
+    protected override void OnDestroy() => Leave();
 
     protected override void Start()
     {
@@ -92,9 +104,15 @@ public partial class TileManager : Behaviour
 
     protected override void Update()
     {
+        if (m_Left)
+        {
+            return;
+        }
+
         if (cam is null && ADO?.ActiveSceneCamera is { } active)
         {
             cam = active;
+            cam.PanArea ??= PanArea();
         }
 
         if (cam is not null)
@@ -187,6 +205,30 @@ public partial class TileManager : Behaviour
                 tile.CheckDistanceAndVisibility();
             }
         }
+    }
+
+    /// <summary>How far beyond the outer tiles' edges the camera target may go, in units (a degree).</summary>
+    public const float PanMargin = 2f;
+
+    /// <summary>The ground the region's tiles cover (each 10 units square about its origin), with the margin.</summary>
+    public (Vector2 Min, Vector2 Max)? PanArea()
+    {
+        if (m_Map.Length == 0)
+        {
+            return null;
+        }
+
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var tile in m_Map)
+        {
+            var p = tile.Transform.Position;
+            min = Vector2.Min(min, new Vector2(p.X, p.Z));
+            max = Vector2.Max(max, new Vector2(p.X, p.Z));
+        }
+
+        var reach = new Vector2(5 + PanMargin);
+        return (min - reach, max + reach);
     }
 
     /// <summary>Switches every active mesh collider under the tile, its loaded object's included.</summary>

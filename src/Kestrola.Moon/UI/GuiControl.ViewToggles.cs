@@ -30,6 +30,7 @@ public partial class GuiControl
         if (ToggleTileCurved is { IsOn: true })
         {
             SetOrthoSceneState(false);
+            TurnToRegion();
         }
     }
 

@@ -216,6 +216,46 @@ public sealed class RegionEndToEndTests : IDisposable
         Assert.All(globeLabels, l => Assert.Equal(l.LocalPosition, l.Transform.LocalPosition));
     }
 
+    /// <summary>Every vertex of a renderer's mesh in the world.</summary>
+    private static Vector3[] World(Kestrola.Platform.Rendering.MeshRenderer r)
+    {
+        var m = r.Transform.LocalToWorldMatrix;
+        return [.. r.GetComponent<Kestrola.Platform.Rendering.MeshFilter>()!.SharedMesh!.Vertices.Select(v => Vector3.Transform(v, m))];
+    }
+
+    [Fact]
+    public void NeighbouringTilesOfAnyLevelMeetOnTheSameEdgeInTheWorld()
+    {
+        OpenGlobeScreen();
+        UiScriptSteps.FindControl<Button>("ShowTileInfo_Loader_TestCase1")!.Click();
+        StepUntil(() => Ado.loadedSceneName == "Loader_TestCase1", "the region scene did not arrive");
+        m_Host.Step();
+        StepUntil(() => Ado.AsyncLoadObjectCounter == 0 && Ado.TileLoadsInFlight == 0, "the tiles did not arrive");
+
+        // The site's tile, loaded, and its eastern neighbour Tile_5_10, which stays flat: they share x = -20.
+        var loaded = Objects.FindObjectsOfType<Tile>().Single(t => t.Name == "Tile_5_5");
+        var flat = Objects.FindObjectsOfType<Tile>().Single(t => t.Name == "Tile_5_10");
+        Assert.Equal(0, flat.Transform.ChildCount);
+        var flatEdge = World(flat.GetComponent<Kestrola.Platform.Rendering.MeshRenderer>()!).Where(v => MathF.Abs(v.X + 20) < 1e-3f).ToList();
+        Assert.True(flatEdge.Count >= 17);
+        float FlatHeightAt(float z)
+        {
+            // The top of the edge (the skirt hangs below it), between the nodes either side of z.
+            var a = flatEdge.Where(v => v.Z <= z + 1e-4f).GroupBy(v => v.Z).MaxBy(g => g.Key)!.Max(v => v.Y);
+            var az = flatEdge.Where(v => v.Z <= z + 1e-4f).Max(v => v.Z);
+            var b = flatEdge.Where(v => v.Z >= z - 1e-4f).GroupBy(v => v.Z).MinBy(g => g.Key)!.Max(v => v.Y);
+            var bz = flatEdge.Where(v => v.Z >= z - 1e-4f).Min(v => v.Z);
+            return bz - az < 1e-4f ? a : a + ((b - a) * (z - az) / (bz - az));
+        }
+
+        foreach (var level in loaded.Transform.GetChild(0).GameObject.GetComponentsInChildren<Kestrola.Platform.Rendering.MeshRenderer>(includeInactive: true))
+        {
+            var edge = World(level).Where(v => MathF.Abs(v.X + 20) < 1e-3f).GroupBy(v => v.Z).Select(g => g.Max(v => v.Y) is var y ? new Vector3(-20, y, g.Key) : default).ToList();
+            Assert.True(edge.Count >= 17, level.Name);
+            Assert.All(edge, v => Assert.True(MathF.Abs(v.Y - FlatHeightAt(v.Z)) < 1e-3f, $"{level.Name} at z {v.Z}: {v.Y} against {FlatHeightAt(v.Z)}"));
+        }
+    }
+
     [Fact]
     public void TheSunlightTurnsTheRegionsOwnLightAndBothRegionTogglesOnEndCurved()
     {

@@ -16,6 +16,12 @@ internal sealed class TileGrid
     /// <summary>Vertices a side of the finest level; each coarser level takes every second one.</summary>
     public const int FineSize = 129;
 
+    /// <summary>Vertices a side of the coarsest level, which every level's edges follow.</summary>
+    public const int CoarseSize = 17;
+
+    /// <summary>Fine steps from a tile's edge over which a level blends from the coarsest surface into its own.</summary>
+    public const int EdgeBand = 8;
+
     public TileGrid(int lat, int lon, Func<double, double, double> heightKm)
     {
         Lat = lat;
@@ -29,7 +35,26 @@ internal sealed class TileGrid
                 Heights[(r * FineSize) + c] = (float)(heightKm(b, e) / KmPerUnit);
             }
         });
+
+        // The coarse lattice's slopes, one coarse step each way, the neighbours' nodes read from the
+        // terrain itself: two tiles find the same slope on the nodes of their shared edge.
+        m_CoarseSlopes = new Vector2[CoarseSize * CoarseSize];
+        double stepUnits = 10.0 / (CoarseSize - 1);
+        for (int r = 0; r < CoarseSize; r++)
+        {
+            for (int c = 0; c < CoarseSize; c++)
+            {
+                var (b, e) = Geo(r, c, CoarseSize);
+                double dLat = 5.0 / (CoarseSize - 1);
+                double west = heightKm(b, e - dLat), east = heightKm(b, e + dLat), north = heightKm(b + dLat, e), south = heightKm(b - dLat, e);
+                // +x is west, +z south.
+                m_CoarseSlopes[(r * CoarseSize) + c] = new Vector2(
+                    (float)((west - east) / KmPerUnit / (2 * stepUnits)), (float)((south - north) / KmPerUnit / (2 * stepUnits)));
+            }
+        }
     }
+
+    private readonly Vector2[] m_CoarseSlopes;
 
     public int Lat { get; }
 
@@ -42,21 +67,46 @@ internal sealed class TileGrid
     public (double Lat, double Lon) Geo(int row, int column, int size) =>
         (Lat + 5 - (5.0 * row / (size - 1)), Lon + (5.0 * column / (size - 1)));
 
-    /// <summary>The level with <paramref name="size"/> vertices a side (129, 65, 33, 17, ...), heights lowered by <paramref name="offset"/>.</summary>
+    /// <summary>
+    /// The level with <paramref name="size"/> vertices a side (129, 65, 33, 17, ...), heights lowered by
+    /// <paramref name="offset"/>. Every level's edges lie on the coarsest level's (the same lines on
+    /// both sides of a tile boundary, whatever level each tile draws) and its normals there are the
+    /// coarsest surface's; within <see cref="EdgeBand"/> fine steps of the edge the level blends into
+    /// its own heights and normals, so no step, crack or change of shading marks a boundary.
+    /// </summary>
     public Mesh Mesh(string name, int size, float offset)
     {
         int step = (FineSize - 1) / (size - 1);
         var vertices = new Vector3[size * size];
+        var normals = new Vector3[size * size];
         var uv = new Vector2[size * size];
+        float unitsPerStep = 10f / (size - 1);
         for (int r = 0; r < size; r++)
         {
             for (int c = 0; c < size; c++)
             {
                 float u = c / (float)(size - 1), v = r / (float)(size - 1);
-                vertices[(r * size) + c] = new Vector3(5 - (10 * u), Heights[(r * step * FineSize) + (c * step)] - offset, -5 + (10 * v));
+                int fr = r * step, fc = c * step;
+                float w = EdgeWeight(fr, fc);
+                float own = Heights[(fr * FineSize) + fc];
+                float h = Lerp(Coarse(fr, fc), own, w);
+                vertices[(r * size) + c] = new Vector3(5 - (10 * u), h - offset, -5 + (10 * v));
                 uv[(r * size) + c] = new Vector2(u, v);
+
+                // The level's own slope from its neighbours on the level (one-sided at the edge), blended like the height.
+                float hw = Level(r, Math.Max(c - 1, 0)), he = Level(r, Math.Min(c + 1, size - 1));
+                float hn = Level(Math.Max(r - 1, 0), c), hs = Level(Math.Min(r + 1, size - 1), c);
+                float spanX = unitsPerStep * (Math.Min(c + 1, size - 1) - Math.Max(c - 1, 0));
+                float spanZ = unitsPerStep * (Math.Min(r + 1, size - 1) - Math.Max(r - 1, 0));
+                // +x runs west (falling c), +z south (rising r).
+                var ownSlope = new Vector2((hw - he) / spanX, (hs - hn) / spanZ);
+                var slope = Vector2.Lerp(CoarseSlope(fr, fc), ownSlope, w);
+                normals[(r * size) + c] = Vector3.Normalize(new Vector3(-slope.X, 1, -slope.Y));
             }
         }
+
+        float Level(int r, int c) => Heights[(r * step * FineSize) + (c * step)];
+
         var triangles = new List<int>((size - 1) * (size - 1) * 6);
         for (int r = 0; r < size - 1; r++)
         {
@@ -68,16 +118,46 @@ internal sealed class TileGrid
             }
         }
         var all = new List<Vector3>(vertices);
+        var alln = new List<Vector3>(normals);
         var uvs = new List<Vector2>(uv);
-        AddSkirt(all, uvs, triangles, [.. Edge(size)]);
-        vertices = [.. all];
-        uv = [.. uvs];
-        var mesh = new Mesh { Name = name, Vertices = vertices, Uv = uv };
+        AddSkirt(all, alln, uvs, triangles, [.. Edge(size)]);
+        var mesh = new Mesh { Name = name, Vertices = [.. all], Uv = [.. uvs] };
         mesh.Triangles = [.. triangles];
-        mesh.RecalculateNormals();
+        mesh.Normals = [.. alln];
         mesh.RecalculateBounds();
         mesh.RecalculateTangents();
         return mesh;
+    }
+
+    /// <summary>0 on the tile's edge, rising smoothly to 1 at <see cref="EdgeBand"/> fine steps in.</summary>
+    private static float EdgeWeight(int fr, int fc)
+    {
+        int d = Math.Min(Math.Min(fr, fc), Math.Min(FineSize - 1 - fr, FineSize - 1 - fc));
+        float t = Math.Clamp(d / (float)EdgeBand, 0, 1);
+        return t * t * (3 - (2 * t));
+    }
+
+    private static float Lerp(float a, float b, float t) => a + ((b - a) * t);
+
+    /// <summary>The coarsest level's surface at fine grid point (row, column): bilinear between its nodes.</summary>
+    private float Coarse(int fr, int fc)
+    {
+        int step = (FineSize - 1) / (CoarseSize - 1);
+        int r0 = Math.Min(fr / step, CoarseSize - 2), c0 = Math.Min(fc / step, CoarseSize - 2);
+        float tr = (fr - (r0 * step)) / (float)step, tc = (fc - (c0 * step)) / (float)step;
+        float Node(int r, int c) => Heights[(r * step * FineSize) + (c * step)];
+        float top = Lerp(Node(r0, c0), Node(r0, c0 + 1), tc), bottom = Lerp(Node(r0 + 1, c0), Node(r0 + 1, c0 + 1), tc);
+        return Lerp(top, bottom, tr);
+    }
+
+    /// <summary>The coarsest level's slope (units per unit along +x and +z) at a fine grid point, bilinear between its nodes.</summary>
+    private Vector2 CoarseSlope(int fr, int fc)
+    {
+        int step = (FineSize - 1) / (CoarseSize - 1);
+        int r0 = Math.Min(fr / step, CoarseSize - 2), c0 = Math.Min(fc / step, CoarseSize - 2);
+        float tr = (fr - (r0 * step)) / (float)step, tc = (fc - (c0 * step)) / (float)step;
+        Vector2 Node(int r, int c) => m_CoarseSlopes[(r * CoarseSize) + c];
+        return Vector2.Lerp(Vector2.Lerp(Node(r0, c0), Node(r0, c0 + 1), tc), Vector2.Lerp(Node(r0 + 1, c0), Node(r0 + 1, c0 + 1), tc), tr);
     }
 
     /// <summary>Depth of the skirt hung from a tile's edges, in units: it hides the cracks where a fine tile meets a coarse one.</summary>
@@ -107,18 +187,20 @@ internal sealed class TileGrid
         }
     }
 
-    private static void AddSkirt(List<Vector3> v, List<Vector2> uv, List<int> t, int[] ring)
+    private static void AddSkirt(List<Vector3> v, List<Vector3> normals, List<Vector2> uv, List<int> t, int[] ring)
     {
-        // Own vertices at the top too, so that the skirt does not bend the surface's normals at the edge.
+        // Own vertices at the top too, lit as the surface's edge, so that what shows of a skirt looks like the ground.
         int top = v.Count, bottom = top + ring.Length, n = ring.Length;
         foreach (int i in ring)
         {
             v.Add(v[i]);
+            normals.Add(normals[i]);
             uv.Add(uv[i]);
         }
         foreach (int i in ring)
         {
             v.Add(v[i] - new Vector3(0, SkirtDepth, 0));
+            normals.Add(normals[i]);
             uv.Add(uv[i]);
         }
         for (int k = 0; k < n; k++)
