@@ -42,7 +42,9 @@ public class LabelHaloTests : RenderTest
 
             var drawn = new List<(GPSMarker Marker, Rect TextBox)>();
             gc.Labels!.CollectDrawn(drawn);
-            Assert.True(drawn.Count >= 10, $"{view}: only {drawn.Count} labels drawn");
+            // The whole disc now stands between the menu bar and the date panel, a sixth smaller than when it
+            // ran under both: nine names stand apart on it (fifteen on the larger, cut disc).
+            Assert.True(drawn.Count >= 8, $"{view}: only {drawn.Count} labels drawn");
             var contrasts = drawn.Select(d => (d.Marker.Text_Headline, Contrast: Contrast(p, d.TextBox, d.Marker.TextColor))).ToList();
             var worst = contrasts.MinBy(c => c.Contrast);
             Assert.True(worst.Contrast >= LeastContrast, $"{view}: '{worst.Text_Headline}' has a contrast of {worst.Contrast:0.00}:1");

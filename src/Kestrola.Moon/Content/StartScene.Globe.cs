@@ -38,6 +38,7 @@ public static partial class StartScene
         var rig = CameraRigFactory.Build(scene3D, globe);
         gc.MainCamera = rig.OrbitCamera;
         gc.TelescopeCamera = rig.TelescopeCamera;
+        rig.TelescopeCamera.GameObject.AddComponent<TelescopeFrame>();
         gc.CameraTelescopeCenterPoint = rig.TelescopeCenterPoint;
     }
 

@@ -1,5 +1,6 @@
 using Kestrola.Moon.Catalogue;
 using System.Numerics;
+using Kestrola.Moon.Camera;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
@@ -31,6 +32,11 @@ public static partial class StartScene
         gc.InGameMenu.SetActive(false);
         BuildWebViewFrame(canvas.Transform, gc);
         BuildNightOverlay(canvas.Transform, gc);
+        if (gc.TelescopeCamera?.GameObject.GetComponent<TelescopeFrame>() is { } frame)
+        {
+            frame.MenuBar = gc.InGameMenuPanel;
+            frame.DatePanel = gc.PanelDateSlider;
+        }
     }
 
     private static GameObject BuildMainMenu(Transform canvas, GuiControl gc, StartSceneOptions options)

@@ -83,7 +83,7 @@ public partial class GPSMarker
         }
 
         var d = RotationCameraScript.CameraType == RotatingCamera.CamType.Rotation3DPosOrthoTelescope
-            ? RotationCamera.OrthographicSize
+            ? TelescopeFrame.RuleOrthographicSize(RotationCamera)
             : MathF.Truncate(Vector3.Distance(GPSCanvas.Transform.Position, RotationCamera.Transform.Position));
         LastDistanceFromCamera = d;
         if (gc is not null)
@@ -107,7 +107,7 @@ public partial class GPSMarker
         var canvas = GPSCanvas!.Transform.Position;
         if (script.CameraType == RotatingCamera.CamType.Rotation3DPosOrthoTelescope && gc is not null)
         {
-            return Vector3.Distance(canvas, gc.TelescopeHitPointOnGlobe) + 1f + RotationCamera!.OrthographicSize / 2f;
+            return Vector3.Distance(canvas, gc.TelescopeHitPointOnGlobe) + 1f + TelescopeFrame.RuleOrthographicSize(RotationCamera!) / 2f;
         }
 
         if (ADO is { inOrthoView: true } && RotationCamera!.GameObject.GetComponent<RotatingCamera>()?.CameraTargetPointTransform is { } target)

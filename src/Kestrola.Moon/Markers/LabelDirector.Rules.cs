@@ -45,7 +45,7 @@ public sealed partial class LabelDirector
         if (m_Telescope)
         {
             m_TelescopeHit = gc!.TelescopeHitPointOnGlobe;
-            m_TelescopeExtra = 1f + camera.OrthographicSize / 2f;
+            m_TelescopeExtra = 1f + TelescopeFrame.RuleOrthographicSize(camera) / 2f;
         }
 
         m_OrthoTarget = ADO is { inOrthoView: true } && script.CameraTargetPointTransform is { } target ? target.Position : null;

@@ -34,6 +34,12 @@ public sealed class Camera : Behaviour
     /// <summary>False: only depth is cleared, so the picture of an earlier camera stays beneath.</summary>
     public bool ClearColor { get; set; } = true;
 
+    /// <summary>
+    /// Moves the picture on the screen, in halves of its width and height (x right, y up), without
+    /// turning the view: a shift of (0, −0.1) draws the point straight ahead 5 % of the height lower.
+    /// </summary>
+    public Vector2 LensShift { get; set; }
+
     /// <summary>Null draws to the window.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
@@ -104,7 +110,11 @@ public sealed class Camera : Behaviour
         return new Vector3(p.X, p.Y, p.Z) / p.W;
     }
 
-    private Matrix4x4 DerivedProjection()
+    private Matrix4x4 DerivedProjection() => LensShift == Vector2.Zero
+        ? UnshiftedProjection()
+        : UnshiftedProjection() * new Matrix4x4(1, 0, 0, 0, 0, 1, 0, 0, 0, 0, 1, 0, LensShift.X, LensShift.Y, 0, 1);
+
+    private Matrix4x4 UnshiftedProjection()
     {
         float n = NearClipPlane, f = FarClipPlane;
         if (Orthographic)

@@ -36,9 +36,32 @@ public class CameraTests : EngineFixture
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ScreenRaysRoundTrip(bool ortho)
+    public void ALensShiftMovesThePictureAndRaysFollowIt(bool ortho)
     {
         var cam = NewCamera(ortho);
+        var before = cam.WorldToScreenPoint(new Vector3(0, 40, 30));
+        cam.LensShift = new Vector2(0.1f, -0.2f);
+        var centre = cam.WorldToScreenPoint(Vector3.Zero);
+        Assert.Equal(550, centre.X, 1);
+        Assert.Equal(200, centre.Y, 1);
+        var after = cam.WorldToScreenPoint(new Vector3(0, 40, 30));
+        Assert.Equal(before.X + 50, after.X, 1);
+        Assert.Equal(before.Y - 50, after.Y, 1);
+        // The globe's centre still lies straight ahead.
+        var ray = cam.ScreenPointToRay(new Vector2(centre.X, centre.Y));
+        var off = -ray.Origin - (ray.Direction * Vector3.Dot(-ray.Origin, ray.Direction));
+        Assert.True(off.Length() < 0.05f, $"ray misses the centre by {off.Length()}");
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    [InlineData(true, true)]
+    public void ScreenRaysRoundTrip(bool ortho, bool shifted)
+    {
+        var cam = NewCamera(ortho);
+        cam.LensShift = shifted ? new Vector2(0.3f, 0.25f) : Vector2.Zero;
         var world = new Vector3(10, 20, -30);
         var screen = cam.WorldToScreenPoint(world);
         var ray = cam.ScreenPointToRay(new Vector2(screen.X, screen.Y));
