@@ -5,14 +5,12 @@ namespace Kestrola.Bench;
 
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Planner;
-using Moon = Kestrola.Moon.Ephemeris.Moon;
 
 /// <summary>What the Tonight panel computes when the date changes: the figures over the whole catalogue, and the chart.</summary>
 [MemoryDiagnoser]
 public class TonightBenchmark
 {
     private static readonly DateTime s_Evening = new(2024, 3, 17, 21, 0, 0, DateTimeKind.Utc);
-    private readonly Moon m_Moon = new();
     private IReadOnlyList<FeatureRecord> m_Features = [];
 
     [GlobalSetup]
@@ -31,8 +29,8 @@ public class TonightBenchmark
 
     [Benchmark]
     public TonightReport Report() =>
-        TonightReport.Compute(m_Moon, ObserverPlace.Default, s_Evening, new DateOnly(2024, 3, 17), TimeZoneInfo.Utc, m_Features, _ => true);
+        TonightReport.Compute(ObserverPlace.Default, s_Evening, new DateOnly(2024, 3, 17), TimeZoneInfo.Utc, m_Features, _ => true);
 
     [Benchmark]
-    public IReadOnlyList<LibrationDay> Chart() => LibrationChart.Days(m_Moon, ObserverPlace.Default, s_Evening, TimeZoneInfo.Utc);
+    public IReadOnlyList<LibrationDay> Chart() => LibrationChart.Days(ObserverPlace.Default, s_Evening, TimeZoneInfo.Utc);
 }

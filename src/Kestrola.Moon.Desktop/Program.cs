@@ -3,6 +3,7 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
+using Kestrola.Moon.Commands;
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Missions;
 using Kestrola.Platform;

@@ -21,7 +21,7 @@ public class TelescopeLightTests : TelescopeRenderTest
     public void TheLitShareOfTheDiscIsTheIlluminatedFractionOnTheSunsSide(int year, int month, int day, int hour, int minute)
     {
         var gc = OpenTelescope(year, month, day, hour, minute);
-        var moon = gc.GameObject.GetComponent<Ephemeris.Moon>()!;
+        var moon = gc.GameObject.GetComponent<Sky.Moon>()!;
         // Sunlight alone: earthshine would lift the night side over the threshold.
         gc.EarthshineLight!.SetActive(false);
         var p = Render();
@@ -60,7 +60,7 @@ public class TelescopeLightTests : TelescopeRenderTest
         if (k is > 0.05f and < 0.95f)
         {
             // The lit part lies toward the sub-solar point as the picture shows it.
-            var sun = cam.WorldToScreenPoint(100f * Ephemeris.Moon.GlobeDirection(
+            var sun = cam.WorldToScreenPoint(100f * Sky.Moon.GlobeDirection(
                 moon.MoonValues[MoonValue.SunSelenographicLongitude] * 180f / MathF.PI,
                 moon.MoonValues[MoonValue.SunSelenographicLatitude] * 180f / MathF.PI));
             double expected = Math.Atan2(sun.Y - centre.Y, sun.X - centre.X);

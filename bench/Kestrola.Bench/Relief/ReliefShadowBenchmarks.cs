@@ -3,7 +3,7 @@ using BenchmarkDotNet.Attributes;
 using Kestrola.Moon.Relief;
 using Kestrola.Platform.Content;
 using Kestrola.Testing;
-using MoonDriver = Kestrola.Moon.Ephemeris.Moon;
+using MoonDriver = Kestrola.Moon.Sky.Moon;
 
 namespace Kestrola.Bench.Relief;
 

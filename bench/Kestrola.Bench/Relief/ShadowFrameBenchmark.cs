@@ -32,7 +32,7 @@ public class ShadowFrameBenchmark
         m_Host.RunFrame();
         m_Host.Engine.Time.TargetFrameRate = 0;
         gc.GuiCommand("LoadMoon2K");
-        var moon = gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!;
+        var moon = gc.GameObject.GetComponent<Kestrola.Moon.Sky.Moon>()!;
         moon.MoonDate = new DateTime(2026, 12, 18, 12, 0, 0, DateTimeKind.Utc);
         moon.MoonCalculation();
         var camera = gc.MainCamera!.Transform;

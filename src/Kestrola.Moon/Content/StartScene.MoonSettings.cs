@@ -14,7 +14,7 @@ public static partial class StartScene
     /// </summary>
     private static void BuildMoonSettings(Transform menu, GuiControl gc, StartSceneOptions options)
     {
-        var moon = gc.GameObject.GetComponent<Ephemeris.Moon>()!;
+        var moon = gc.GameObject.GetComponent<Sky.Moon>()!;
         if (options.SettingsFile is { } file)
         {
             gc.ObserverStore = new SettingsStore(file, Log.Info);
@@ -24,7 +24,7 @@ public static partial class StartScene
         BuildObservationPanel(menu, gc);
     }
 
-    private static void BuildDateSlider(Transform menu, GuiControl gc, Ephemeris.Moon moon)
+    private static void BuildDateSlider(Transform menu, GuiControl gc, Sky.Moon moon)
     {
         var panel = UiBuilder.CreatePanel(menu, "PanelDateSlider");
         panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(0, 10), new Vector2(416, 104));

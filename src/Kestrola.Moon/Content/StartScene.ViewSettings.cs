@@ -113,7 +113,7 @@ public static partial class StartScene
             gc.SunPosRotationView = on ? null : slider;
             if (on)
             {
-                gc.GameObject.GetComponent<Ephemeris.Moon>()?.MoonCalculation();
+                gc.GameObject.GetComponent<Sky.Moon>()?.MoonCalculation();
             }
             else
             {

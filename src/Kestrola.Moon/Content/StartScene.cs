@@ -36,7 +36,7 @@ public static partial class StartScene
         {
             ado = adoObject.AddComponent<ApplicationData>();
             gc = adoObject.AddComponent<GuiControl>();
-            adoObject.AddComponent<Ephemeris.Moon>();
+            adoObject.AddComponent<Sky.Moon>();
             ado.gc = gc;
             gc.ADO = ado;
             // Some relief from the start, so that the grey mode and the low sun show the surface.

@@ -17,7 +17,7 @@ internal sealed class EphemerisReport
 
     public float[] MoonValues { get; }
 
-    /// <summary>The angle of <see cref="Moon.Beleuchtung"/>, degrees.</summary>
+    /// <summary>The angle of <see cref="LunarEphemeris.BrightLimb"/>, degrees.</summary>
     public float BrightLimb { get; }
 
     /// <summary>The fraction lit from the full positions, 0 to 1.</summary>
@@ -28,19 +28,17 @@ internal sealed class EphemerisReport
     public string PhaseText { get; }
 
     /// <summary>The figures for one instant and observer.</summary>
-    /// <param name="moon">The ephemeris to ask.</param>
     /// <param name="utc">The instant, universal time.</param>
     /// <param name="geoL">Observer longitude in degrees, positive west.</param>
     /// <param name="geoB">Observer latitude in degrees.</param>
-    public static EphemerisReport Compute(Moon moon, DateTime utc, float geoL, float geoB)
+    public static EphemerisReport Compute(DateTime utc, float geoL, float geoB)
     {
-        float[] v = Run(moon, utc, geoL, geoB);
-        Moon.NormaliseRightAscensions(v);
+        float[] v = Run(utc, geoL, geoB);
+        LunarEphemeris.NormaliseRightAscensions(v);
 
-        float bw = moon.Beleuchtung(v[MoonValue.RightAscension], v[MoonValue.Declination], v[MoonValue.SunLongitude], v[MoonValue.Obliquity], geoB, v[MoonValue.SiderealTime]);
-        return new EphemerisReport(v, bw, LunarPhase.IlluminatedFraction(v, utc), LunarPhase.Name(moon, utc));
+        float bw = LunarEphemeris.BrightLimb(v[MoonValue.RightAscension], v[MoonValue.Declination], v[MoonValue.SunLongitude], v[MoonValue.Obliquity], geoB, v[MoonValue.SiderealTime]);
+        return new EphemerisReport(v, bw, LunarPhase.IlluminatedFraction(v, utc), LunarPhase.Name(utc));
     }
 
-    private static float[] Run(Moon moon, DateTime t, float geoL, float geoB) =>
-        moon.Mond(t.Year, t.Month, t.Day, t.Hour, t.Minute, t.Second, geoL, geoB);
+    private static float[] Run(DateTime t, float geoL, float geoB) => LunarEphemeris.Vector(t, geoL, geoB);
 }

@@ -1,7 +1,7 @@
 namespace Kestrola.Moon.Ephemeris;
 
 /// <summary>The geocentric position of one instant, as the series give it (radians, km).</summary>
-internal struct GeocentricMoon
+public struct GeocentricMoon
 {
     public float Lambda;
     public float Beta;

@@ -30,19 +30,18 @@ public static class LunarPhase
     }
 
     /// <summary>The elongation at an instant; geocentric, so the observer does not matter.</summary>
-    public static double Elongation(Moon moon, DateTime utc)
+    public static double Elongation(DateTime utc)
     {
-        ArgumentNullException.ThrowIfNull(moon);
-        return Elongation(moon.Mond(utc.Year, utc.Month, utc.Day, utc.Hour, utc.Minute, utc.Second, 0f, 0f));
+        return Elongation(LunarEphemeris.Vector(utc.Year, utc.Month, utc.Day, utc.Hour, utc.Minute, utc.Second, 0f, 0f));
     }
 
     /// <summary>The phase's name at an instant; never empty.</summary>
-    public static string Name(Moon moon, DateTime utc)
+    public static string Name(DateTime utc)
     {
-        double e = Elongation(moon, utc);
+        double e = Elongation(utc);
         int nearest = (int)Math.Round(e / 90.0) % 4;
         // The elongation only grows: the principal phase lies within the reach when it is passed between its two ends.
-        if (Offset(Elongation(moon, utc - PrincipalReach), nearest) < 0 && Offset(Elongation(moon, utc + PrincipalReach), nearest) >= 0)
+        if (Offset(Elongation(utc - PrincipalReach), nearest) < 0 && Offset(Elongation(utc + PrincipalReach), nearest) >= 0)
         {
             return Names[2 * nearest];
         }

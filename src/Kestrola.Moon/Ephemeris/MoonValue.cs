@@ -1,6 +1,6 @@
 namespace Kestrola.Moon.Ephemeris;
 
-/// <summary>Names of the entries of the 28-value ephemeris vector (<see cref="Moon.mond_exakt"/>); angles in radians unless noted.</summary>
+/// <summary>Names of the entries of the 28-value ephemeris vector (<see cref="LunarEphemeris.Vector(float, float, float, Nutation, float)"/>); angles in radians unless noted.</summary>
 public static class MoonValue
 {
     /// <summary>Geocentric ecliptic longitude λ (radians).</summary>

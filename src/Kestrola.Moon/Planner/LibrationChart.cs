@@ -2,7 +2,6 @@
 namespace Kestrola.Moon.Planner;
 
 using Kestrola.Moon.Ephemeris;
-using Moon = Kestrola.Moon.Ephemeris.Moon;
 
 /// <summary>The sub-observer point and the colongitude, one point a day around a chosen instant.</summary>
 public static class LibrationChart
@@ -13,13 +12,13 @@ public static class LibrationChart
     private const double Deg = 180.0 / Math.PI;
 
     /// <summary>Days −HalfSpan to +HalfSpan at the chosen instant's clock time in the zone, calendar days of the zone.</summary>
-    public static IReadOnlyList<LibrationDay> Days(Moon moon, ObserverPlace place, DateTime chosenUtc, TimeZoneInfo zone)
+    public static IReadOnlyList<LibrationDay> Days(ObserverPlace place, DateTime chosenUtc, TimeZoneInfo zone)
     {
         var days = new List<LibrationDay>(2 * HalfSpan + 1);
         for (int d = -HalfSpan; d <= HalfSpan; d++)
         {
             DateTime t = LocalCalendar.AddDays(chosenUtc, d, zone);
-            float[] v = MoonSky.Values(moon, t, place);
+            float[] v = MoonSky.Values(t, place);
             days.Add(new LibrationDay(d, t, MoonSky.Wrap180(v[MoonValue.TopoLibrationLongitude] * Deg), v[MoonValue.TopoLibrationLatitude] * Deg, Colongitude(v)));
         }
 

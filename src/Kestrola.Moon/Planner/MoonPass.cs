@@ -4,7 +4,6 @@
 
 namespace Kestrola.Moon.Planner;
 
-using Moon = Kestrola.Moon.Ephemeris.Moon;
 
 /// <summary>
 /// The Moon's pass above the horizon for the night ahead: its rise, its upper transit (with the centre's altitude,
@@ -19,9 +18,8 @@ public sealed record MoonPass(DayState State, DateTime? Rise, DateTime? Transit,
     private static readonly TimeSpan Step = TimeSpan.FromMinutes(10);
 
     /// <summary>The pass holding <paramref name="instantUtc"/>, or the next; the state for the local day [dayFrom, dayTo).</summary>
-    public static MoonPass Find(Moon moon, ObserverPlace place, DateTime instantUtc, DateTime dayFromUtc, DateTime dayToUtc)
+    public static MoonPass Find(ObserverPlace place, DateTime instantUtc, DateTime dayFromUtc, DateTime dayToUtc)
     {
-        ArgumentNullException.ThrowIfNull(moon);
         ArgumentNullException.ThrowIfNull(place);
         DateTime instant = MoonRiseSet.WholeSecond(instantUtc);
         DateTime from = (instant < dayFromUtc ? instant : dayFromUtc) - Reach;
@@ -31,15 +29,15 @@ public sealed record MoonPass(DayState State, DateTime? Rise, DateTime? Transit,
         var hour = new double[times.Count];
         for (var i = 0; i < times.Count; i++)
         {
-            float[] v = MoonSky.Values(moon, times[i], place);
+            float[] v = MoonSky.Values(times[i], place);
             limb[i] = MoonSky.UpperLimbAltitude(v, place.Latitude);
             hour[i] = MoonSky.HourAngle(v);
         }
 
-        double Limb(DateTime t) => MoonSky.UpperLimbAltitude(MoonSky.Values(moon, t, place), place.Latitude);
+        double Limb(DateTime t) => MoonSky.UpperLimbAltitude(MoonSky.Values(t, place), place.Latitude);
         var horizon = Crossings.Find(times, limb, Limb);
         // The hour angle rises through zero at the upper transit; its wrap from +180 to −180 is no passage.
-        var transits = Crossings.Find(times, hour, t => MoonSky.HourAngle(MoonSky.Values(moon, t, place)), 90).Where(c => c.Upward).Select(c => c.At).ToList();
+        var transits = Crossings.Find(times, hour, t => MoonSky.HourAngle(MoonSky.Values(t, place)), 90).Where(c => c.Upward).Select(c => c.At).ToList();
 
         DateTime? rise, set;
         if (Limb(instant) >= 0)
@@ -55,7 +53,7 @@ public sealed record MoonPass(DayState State, DateTime? Rise, DateTime? Transit,
 
         DateTime lo = rise ?? (Limb(instant) >= 0 ? from : instant), hi = set ?? to;
         DateTime? transit = transits.Where(t => t >= lo && t <= hi).Select(t => (DateTime?)t).FirstOrDefault();
-        double altitude = transit is { } tt ? MoonSky.CentreAltitude(MoonSky.Values(moon, tt, place), place.Latitude) : double.NaN;
+        double altitude = transit is { } tt ? MoonSky.CentreAltitude(MoonSky.Values(tt, place), place.Latitude) : double.NaN;
         return new MoonPass(StateOfDay(horizon, dayFromUtc, dayToUtc, Limb(dayFromUtc) >= 0), rise, transit, altitude, set);
     }
 

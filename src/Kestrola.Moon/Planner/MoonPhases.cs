@@ -6,7 +6,6 @@
 namespace Kestrola.Moon.Planner;
 
 using Kestrola.Moon.Ephemeris;
-using Moon = Kestrola.Moon.Ephemeris.Moon;
 
 /// <summary>Elongation and the instants of the principal phases.</summary>
 public static class MoonPhases
@@ -19,22 +18,22 @@ public static class MoonPhases
     public static string Name(PrincipalPhase phase) => LunarPhase.Names[2 * (int)phase];
 
     /// <summary>The Moon's apparent longitude minus the Sun's, degrees in [0, 360).</summary>
-    public static double Elongation(Moon moon, DateTime utc) => LunarPhase.Elongation(moon, utc);
+    public static double Elongation(DateTime utc) => LunarPhase.Elongation(utc);
 
     /// <summary>The first instant after fromUtc at which the phase is reached, to the second.</summary>
-    public static DateTime Next(Moon moon, DateTime fromUtc, PrincipalPhase phase)
+    public static DateTime Next(DateTime fromUtc, PrincipalPhase phase)
     {
         DateTime later = MoonRiseSet.WholeSecond(fromUtc);
-        double offsetLater = Offset(moon, later, phase);
+        double offsetLater = Offset(later, phase);
         for (int i = 0; i < MaxSteps; i++)
         {
             DateTime earlier = later;
             double offsetEarlier = offsetLater;
             later = earlier + Step;
-            offsetLater = Offset(moon, later, phase);
+            offsetLater = Offset(later, phase);
             if (Passes(offsetEarlier, offsetLater))
             {
-                return MoonRiseSet.Bisect(earlier, later, t => Offset(moon, t, phase) >= 0);
+                return MoonRiseSet.Bisect(earlier, later, t => Offset(t, phase) >= 0);
             }
         }
 
@@ -42,19 +41,19 @@ public static class MoonPhases
     }
 
     /// <summary>The last instant at or before fromUtc at which the phase was reached, to the second.</summary>
-    public static DateTime Previous(Moon moon, DateTime fromUtc, PrincipalPhase phase)
+    public static DateTime Previous(DateTime fromUtc, PrincipalPhase phase)
     {
         DateTime earlier = MoonRiseSet.WholeSecond(fromUtc);
-        double offsetEarlier = Offset(moon, earlier, phase);
+        double offsetEarlier = Offset(earlier, phase);
         for (int i = 0; i < MaxSteps; i++)
         {
             DateTime later = earlier;
             double offsetLater = offsetEarlier;
             earlier = later - Step;
-            offsetEarlier = Offset(moon, earlier, phase);
+            offsetEarlier = Offset(earlier, phase);
             if (Passes(offsetEarlier, offsetLater))
             {
-                return MoonRiseSet.Bisect(earlier, later, t => Offset(moon, t, phase) >= 0);
+                return MoonRiseSet.Bisect(earlier, later, t => Offset(t, phase) >= 0);
             }
         }
 
@@ -62,13 +61,13 @@ public static class MoonPhases
     }
 
     /// <summary>The next instant of each principal phase after fromUtc, in time order.</summary>
-    public static IReadOnlyList<(PrincipalPhase Phase, DateTime Utc)> NextFour(Moon moon, DateTime fromUtc) =>
-        Enum.GetValues<PrincipalPhase>().Select(p => (p, Next(moon, fromUtc, p))).OrderBy(x => x.Item2).ToList();
+    public static IReadOnlyList<(PrincipalPhase Phase, DateTime Utc)> NextFour(DateTime fromUtc) =>
+        Enum.GetValues<PrincipalPhase>().Select(p => (p, Next(fromUtc, p))).OrderBy(x => x.Item2).ToList();
 
     // How far the elongation is past the phase, degrees in [−180, 180).
-    private static double Offset(Moon moon, DateTime utc, PrincipalPhase phase)
+    private static double Offset(DateTime utc, PrincipalPhase phase)
     {
-        double d = (Elongation(moon, utc) - 90.0 * (int)phase + 540.0) % 360.0;
+        double d = (Elongation(utc) - 90.0 * (int)phase + 540.0) % 360.0;
         return d - 180.0;
     }
 

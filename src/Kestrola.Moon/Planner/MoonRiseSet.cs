@@ -5,7 +5,6 @@
 
 namespace Kestrola.Moon.Planner;
 
-using Moon = Kestrola.Moon.Ephemeris.Moon;
 
 /// <summary>Rise, transit and set of the Moon for an observer within a span of universal time.</summary>
 public static class MoonRiseSet
@@ -14,31 +13,30 @@ public static class MoonRiseSet
     private static readonly TimeSpan Step = TimeSpan.FromMinutes(10);
 
     /// <summary>The first rise, transit and set in [fromUtc, toUtc).</summary>
-    public static MoonDay Find(Moon moon, ObserverPlace place, DateTime fromUtc, DateTime toUtc)
+    public static MoonDay Find(ObserverPlace place, DateTime fromUtc, DateTime toUtc)
     {
-        ArgumentNullException.ThrowIfNull(moon);
         ArgumentNullException.ThrowIfNull(place);
         DateTime start = WholeSecond(fromUtc), end = WholeSecond(toUtc);
         DateTime? rise = null, set = null, transit = null;
         DateTime t0 = start;
-        var (limb0, hour0) = Sample(moon, place, t0);
+        var (limb0, hour0) = Sample(place, t0);
         while (t0 < end)
         {
             DateTime t1 = t0 + Step < end ? t0 + Step : end;
-            var (limb1, hour1) = Sample(moon, place, t1);
+            var (limb1, hour1) = Sample(place, t1);
             if (rise is null && limb0 < 0 && limb1 >= 0)
             {
-                rise = Bisect(t0, t1, t => Sample(moon, place, t).Limb >= 0);
+                rise = Bisect(t0, t1, t => Sample(place, t).Limb >= 0);
             }
 
             if (set is null && limb0 >= 0 && limb1 < 0)
             {
-                set = Bisect(t0, t1, t => Sample(moon, place, t).Limb < 0);
+                set = Bisect(t0, t1, t => Sample(place, t).Limb < 0);
             }
             // A passage through zero, not the jump from +180 to −180 at the lower transit.
             if (transit is null && hour0 < 0 && hour1 >= 0 && hour1 - hour0 < 90)
             {
-                transit = Bisect(t0, t1, t => Sample(moon, place, t).Hour >= 0);
+                transit = Bisect(t0, t1, t => Sample(place, t).Hour >= 0);
             }
 
             t0 = t1;
@@ -60,13 +58,13 @@ public static class MoonRiseSet
             transit = null;
         }
 
-        double altitude = transit is { } tt ? MoonSky.CentreAltitude(MoonSky.Values(moon, tt, place), place.Latitude) : double.NaN;
+        double altitude = transit is { } tt ? MoonSky.CentreAltitude(MoonSky.Values(tt, place), place.Latitude) : double.NaN;
         return new MoonDay(rise, transit, altitude, set);
     }
 
-    private static (double Limb, double Hour) Sample(Moon moon, ObserverPlace place, DateTime t)
+    private static (double Limb, double Hour) Sample(ObserverPlace place, DateTime t)
     {
-        float[] v = MoonSky.Values(moon, t, place);
+        float[] v = MoonSky.Values(t, place);
         return (MoonSky.UpperLimbAltitude(v, place.Latitude), MoonSky.HourAngle(v));
     }
 

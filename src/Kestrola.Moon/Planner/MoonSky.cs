@@ -5,7 +5,6 @@
 namespace Kestrola.Moon.Planner;
 
 using Kestrola.Moon.Ephemeris;
-using Moon = Kestrola.Moon.Ephemeris.Moon;
 
 /// <summary>Altitude, azimuth and hour angle of the Moon for one instant and observer.</summary>
 public static class MoonSky
@@ -16,12 +15,11 @@ public static class MoonSky
     private const double Deg = 180.0 / Math.PI;
 
     /// <summary>The ephemeris vector for a whole second of universal time and the observer.</summary>
-    public static float[] Values(Moon moon, DateTime utc, ObserverPlace place)
+    public static float[] Values(DateTime utc, ObserverPlace place)
     {
-        ArgumentNullException.ThrowIfNull(moon);
         ArgumentNullException.ThrowIfNull(place);
         // The ephemeris counts longitude positive to the west.
-        return moon.Mond(utc.Year, utc.Month, utc.Day, utc.Hour, utc.Minute, utc.Second, -place.LongitudeEast, place.Latitude);
+        return LunarEphemeris.Vector(utc.Year, utc.Month, utc.Day, utc.Hour, utc.Minute, utc.Second, -place.LongitudeEast, place.Latitude);
     }
 
     /// <summary>Topocentric altitude of the Moon's centre, degrees, without refraction.</summary>

@@ -5,7 +5,6 @@ using Kestrola.Moon.Catalogue;
 namespace Kestrola.Moon.Planner;
 
 using Kestrola.Moon.Ephemeris;
-using Moon = Kestrola.Moon.Ephemeris.Moon;
 
 /// <summary>The observing figures for a place, a local date and an instant; times in universal time.</summary>
 public sealed class TonightReport
@@ -73,7 +72,6 @@ public sealed class TonightReport
 
     /// <summary>Computes every figure; the terminator list takes the features whose label group is shown.</summary>
     public static TonightReport Compute(
-        Moon moon,
         ObserverPlace place,
         DateTime instantUtc,
         DateOnly localDate,
@@ -81,16 +79,15 @@ public sealed class TonightReport
         IEnumerable<FeatureRecord> features,
         Func<int, bool> groupShown)
     {
-        ArgumentNullException.ThrowIfNull(moon);
         ArgumentNullException.ThrowIfNull(place);
         instantUtc = MoonRiseSet.WholeSecond(instantUtc);
         var (from, to) = LocalDay(localDate, zone);
-        float[] v = MoonSky.Values(moon, instantUtc, place);
+        float[] v = MoonSky.Values(instantUtc, place);
         double k = LunarPhase.IlluminatedFraction(v, instantUtc);
         double l = MoonSky.Wrap180(v[MoonValue.TopoLibrationLongitude] * Deg), b = v[MoonValue.TopoLibrationLatitude] * Deg;
         double l0 = MoonSky.Wrap180(v[MoonValue.SunSelenographicLongitude] * Deg), b0 = v[MoonValue.SunSelenographicLatitude] * Deg;
-        var next = MoonPhases.NextFour(moon, instantUtc);
-        DateTime lastNew = MoonPhases.Previous(moon, instantUtc, PrincipalPhase.NewMoon);
+        var next = MoonPhases.NextFour(instantUtc);
+        DateTime lastNew = MoonPhases.Previous(instantUtc, PrincipalPhase.NewMoon);
 
         return new TonightReport
         {
@@ -98,11 +95,11 @@ public sealed class TonightReport
             InstantUtc = instantUtc,
             LocalDate = localDate,
             Zone = zone,
-            Pass = MoonPass.Find(moon, place, instantUtc, from, to),
+            Pass = MoonPass.Find(place, instantUtc, from, to),
             Night = SunNight.Find(place, instantUtc),
             Altitude = MoonSky.CentreAltitude(v, place.Latitude),
             Azimuth = MoonSky.Azimuth(v, place.Latitude),
-            PhaseName = LunarPhase.Name(moon, instantUtc),
+            PhaseName = LunarPhase.Name(instantUtc),
             IlluminatedFraction = k,
             AgeDays = (instantUtc - lastNew).TotalDays,
             Colongitude = LibrationChart.Colongitude(v),

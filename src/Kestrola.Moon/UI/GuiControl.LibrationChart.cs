@@ -57,7 +57,7 @@ public partial class GuiControl
         var baseUtc = TonightBaseUtc();
         var chosen = (int)Math.Round((TonightChosenUtc() - baseUtc).TotalDays);
         var today = (int)Math.Round((TonightClock.GetUtcNow().UtcDateTime - baseUtc).TotalDays);
-        m_LibrationDays = LibrationChart.Days(new Ephemeris.Moon(), TonightPlace(), baseUtc, TonightZone);
+        m_LibrationDays = LibrationChart.Days(TonightPlace(), baseUtc, TonightZone);
         var path = LibrationPathPlot.SizeDelta;
         var colong = ColongitudePlot.SizeDelta;
         for (var i = 0; i < m_LibrationDays.Count && i < LibrationChartDays.Length && i < ColongitudeChartDays.Length; i++)

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
-using MoonDriver = Kestrola.Moon.Ephemeris.Moon;
+using MoonDriver = Kestrola.Moon.Sky.Moon;
 
 namespace Kestrola.Moon.UI;
 

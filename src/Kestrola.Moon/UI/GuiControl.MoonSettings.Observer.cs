@@ -1,5 +1,5 @@
 using Kestrola.Platform.Services;
-using MoonDriver = Kestrola.Moon.Ephemeris.Moon;
+using MoonDriver = Kestrola.Moon.Sky.Moon;
 
 namespace Kestrola.Moon.UI;
 
@@ -26,7 +26,6 @@ public partial class GuiControl
     /// </summary>
     public void RestoreObserver(MoonDriver moon)
     {
-        ArgumentNullException.ThrowIfNull(moon);
         m_RestoringObserver = true;
         try
         {

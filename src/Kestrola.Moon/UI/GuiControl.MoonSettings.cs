@@ -3,7 +3,7 @@ using Kestrola.Moon.Ephemeris;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
-using MoonDriver = Kestrola.Moon.Ephemeris.Moon;
+using MoonDriver = Kestrola.Moon.Sky.Moon;
 
 namespace Kestrola.Moon.UI;
 

@@ -83,7 +83,7 @@ public partial class GuiControl
 
         m_TonightKey = key;
         var date = DateOnly.FromDateTime(TimeZoneInfo.ConvertTimeFromUtc(chosen, TonightZone));
-        m_TonightReport = TonightReport.Compute(new Ephemeris.Moon(), place, chosen, date, TonightZone, FeatureRecords, GroupShown);
+        m_TonightReport = TonightReport.Compute(place, chosen, date, TonightZone, FeatureRecords, GroupShown);
         ShowTonightFigures(m_TonightReport);
         ShowTerminatorRows(m_TonightReport);
         ShowOnlyTerminatorLabels();

@@ -21,7 +21,7 @@ public sealed class LunationPlayer : Behaviour
     public Text? ButtonText;
 
     /// <summary>Days the slider spans from end to end.</summary>
-    public double SliderSpanDays = 2 * Ephemeris.Moon.SliderHalfRangeDays;
+    public double SliderSpanDays = 2 * Sky.Moon.SliderHalfRangeDays;
 
     private double m_Played;
     private float m_LastSet;

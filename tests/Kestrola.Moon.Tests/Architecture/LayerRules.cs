@@ -12,6 +12,16 @@ public sealed record LayerRule(string Name, Func<string, bool> From, Func<string
 /// <summary>The layering of the engine and the program.</summary>
 public static class LayerRules
 {
+    private static readonly string[] s_SceneLayers =
+    [
+        "Kestrola.Platform.Scene", "Kestrola.Platform.Rendering", "Kestrola.Platform.Physics", "Kestrola.Platform.Input",
+        "Kestrola.Platform.UI", "Kestrola.Platform.Content", "Kestrola.Platform.Hosting", "Kestrola.Platform.Scripting",
+        "Kestrola.Platform.Raylib", "Kestrola.Moon.App", "Kestrola.Moon.Camera", "Kestrola.Moon.Content",
+        "Kestrola.Moon.Markers", "Kestrola.Moon.Regions", "Kestrola.Moon.Relief", "Kestrola.Moon.UI",
+        "Kestrola.Moon.Planner", "Kestrola.Moon.Missions", "Kestrola.Moon.Catalogue", "Kestrola.Moon.Sky",
+        "Kestrola.Moon.Commands", "Kestrola.Moon.Desktop",
+    ];
+
     public static readonly LayerRule[] All =
     [
         // The host sits on top: the engine's namespaces reach the engine itself, never the host.
@@ -19,6 +29,10 @@ public static class LayerRules
             from => IsIn(from, "Kestrola.Platform"),
             to => IsIn(to, "Kestrola.Platform.Hosting"),
             from => IsIn(from, "Kestrola.Platform.Hosting") || IsIn(from, "Kestrola.Platform.Raylib.Hosting")),
+        // Astronomy is pure functions of time and place, callable without a scene, a host or a window.
+        new("the ephemeris uses nothing of the scene",
+            from => IsIn(from, "Kestrola.Moon.Ephemeris"),
+            to => s_SceneLayers.Any(layer => IsIn(to, layer))),
         new("the planner uses neither UI nor Content",
             from => IsIn(from, "Kestrola.Moon.Planner"),
             to => IsIn(to, "Kestrola.Moon.UI") || IsIn(to, "Kestrola.Moon.Content")),
@@ -36,7 +50,8 @@ public static class LayerRules
     [
         "Kestrola.Moon.Catalogue", "Kestrola.Moon.Missions", "Kestrola.Moon.Relief", "Kestrola.Moon.Ephemeris",
         "Kestrola.Moon.Planner", "Kestrola.Moon.Camera", "Kestrola.Moon.Markers", "Kestrola.Moon.Regions",
-        "Kestrola.Moon.UI", "Kestrola.Moon.App", "Kestrola.Moon.Content", "Kestrola.Moon.Desktop",
+        "Kestrola.Moon.Sky", "Kestrola.Moon.UI", "Kestrola.Moon.App", "Kestrola.Moon.Content",
+        "Kestrola.Moon.Commands", "Kestrola.Moon.Desktop",
     ];
 
     /// <summary>
@@ -46,7 +61,7 @@ public static class LayerRules
     /// </summary>
     public static readonly (string From, string To, string Why)[] SanctionedUpward =
     [
-        ("Kestrola.Moon.Ephemeris", "Kestrola.Moon.App", "Moon's view driver holds ADO"),
+        ("Kestrola.Moon.Sky", "Kestrola.Moon.App", "Moon's view driver holds ADO"),
         ("Kestrola.Moon.Markers", "Kestrola.Moon.App", "GPSMarker and LabelDirector hold ADO"),
         ("Kestrola.Moon.Markers", "Kestrola.Moon.UI", "GPSMarker holds gc"),
         ("Kestrola.Moon.Regions", "Kestrola.Moon.App", "TileManager and Tile hold ADO"),

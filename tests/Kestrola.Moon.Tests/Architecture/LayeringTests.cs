@@ -57,6 +57,8 @@ public class LayeringTests
     {
         { "using Kestrola.Platform.Hosting;\nnamespace Kestrola.Platform.Scene;\nclass A {}", "any Platform namespace uses no Hosting but the hosts" },
         { "namespace Kestrola.Platform.Scene;\nclass A { object B => Hosting.HeadlessHost.X; }", "any Platform namespace uses no Hosting but the hosts" },
+        { "using Kestrola.Platform.Scene;\nnamespace Kestrola.Moon.Ephemeris;\nclass A {}", "the ephemeris uses nothing of the scene" },
+        { "namespace Kestrola.Moon.Ephemeris;\nclass A { object B => new Sky.Moon(); }", "the ephemeris uses nothing of the scene" },
         { "namespace Kestrola.Moon.Planner;\nclass A { object B => new UI.GuiControl(); }", "the planner uses neither UI nor Content" },
         { "using K = Kestrola.Moon.Content.StartScene;\nnamespace Kestrola.Moon.Planner;\nclass A {}", "the planner uses neither UI nor Content" },
         { "using static Kestrola.Moon.UI.GuiControl;\nnamespace Kestrola.Moon.Catalogue;\nclass A {}", "the catalogue uses no UI" },
@@ -70,7 +72,7 @@ public class LayeringTests
         var sources = new List<(string, string)>
         {
             ("Probe.cs", source),
-            ("Known.cs", "namespace Kestrola.Platform.Hosting {} namespace Kestrola.Platform.Scene {} namespace Kestrola.Moon.UI {} namespace Kestrola.Moon.Content {} namespace Kestrola.Moon.Catalogue {}"),
+            ("Known.cs", "namespace Kestrola.Platform.Hosting {} namespace Kestrola.Platform.Scene {} namespace Kestrola.Moon.UI {} namespace Kestrola.Moon.Content {} namespace Kestrola.Moon.Catalogue {} namespace Kestrola.Moon.Sky {}"),
         };
         var found = LayerRules.All.Single(r => r.Name == rule).Breaches(OfSources(sources));
         Assert.Single(found);

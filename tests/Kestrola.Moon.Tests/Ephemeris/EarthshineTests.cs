@@ -1,5 +1,5 @@
 using System.Numerics;
-using MoonComponent = Kestrola.Moon.Ephemeris.Moon;
+using MoonComponent = Kestrola.Moon.Sky.Moon;
 
 namespace Kestrola.Moon.Tests.Ephemeris;
 

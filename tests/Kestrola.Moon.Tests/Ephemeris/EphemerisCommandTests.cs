@@ -2,7 +2,9 @@ namespace Kestrola.Moon.Tests.Ephemeris;
 
 using System.Globalization;
 using System.Text.Json;
+using Kestrola.Moon.Commands;
 using Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Sky;
 using static Angles;
 
 public class EphemerisCommandTests

@@ -1,6 +1,7 @@
 namespace Kestrola.Moon.Tests.Ephemeris;
 
 using Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Sky;
 using static Angles;
 
 public class IlluminationTests

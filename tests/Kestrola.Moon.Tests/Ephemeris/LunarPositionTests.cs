@@ -1,6 +1,7 @@
 namespace Kestrola.Moon.Tests.Ephemeris;
 
 using Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Sky;
 using Kestrola.Moon.Ephemeris.Tables;
 using static Angles;
 
@@ -11,6 +12,7 @@ public class LunarPositionTests
 
     private readonly Moon m_Moon = new();
 
+    // Meeus, Example 47.a.
     [Fact]
     public void MeanElementsAtTheEpoch()
     {
@@ -24,6 +26,7 @@ public class LunarPositionTests
         Assert.Equal(1f, m_Moon.stoerungen(0f, el[0], el[1], el[2], el[3], el[4])[3]);
     }
 
+    // Meeus, Example 47.a.
     [Fact]
     public void PeriodicSumsOf1992April12()
     {
@@ -36,6 +39,7 @@ public class LunarPositionTests
         Assert.Equal(1.000194, s[3], 1e-6);
     }
 
+    // Meeus, Example 47.a; the phase angle of the less accurate form, Example 48.a.
     [Fact]
     public void PositionAndPhaseOf1992April12()
     {
@@ -60,6 +64,7 @@ public class LunarPositionTests
     /// The tables in double precision with the book's full mean elements give the book's sums to the unit,
     /// which a wrong row (even one of the smallest) would spoil.
     /// </summary>
+    // Meeus, Example 47.a.
     [Fact]
     public void TablesReproduceThePrintedSumsExactly()
     {

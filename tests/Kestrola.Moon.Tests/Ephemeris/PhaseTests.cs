@@ -1,6 +1,7 @@
 namespace Kestrola.Moon.Tests.Ephemeris;
 
 using Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Sky;
 
 public class PhaseTests
 {
@@ -11,9 +12,9 @@ public class PhaseTests
         var t = new DateTime(2029, 11, 2, 1, 43, 25, DateTimeKind.Utc);
         var moon = new Moon();
         var v = moon.Mond(2029, 11, 2, 1, 43, 25, 175.252f, -19.205f);
-        Moon.NormaliseRightAscensions(v);
+        LunarEphemeris.NormaliseRightAscensions(v);
         Assert.Equal(0f, moon.Beleuchtung(v[MoonValue.RightAscension], v[MoonValue.Declination], v[MoonValue.SunLongitude], v[MoonValue.Obliquity], -19.205f, v[MoonValue.SiderealTime]));
-        Assert.Equal("Waning Crescent", LunarPhase.Name(moon, t));
+        Assert.Equal("Waning Crescent", LunarPhase.Name(t));
         Assert.Equal(0.23, LunarPhase.IlluminatedFraction(v, t), 0.01);
     }
 
@@ -22,12 +23,11 @@ public class PhaseTests
     {
         // Every hour from one new moon to the next: the names follow each other in the lunation's order, none blank,
         // and each principal phase names one day (24 hours) around its instant.
-        var moon = new Moon();
-        var newMoon = Kestrola.Moon.Planner.MoonPhases.Next(moon, new DateTime(2025, 3, 1, 0, 0, 0, DateTimeKind.Utc), Kestrola.Moon.Planner.PrincipalPhase.NewMoon);
+        var newMoon = Kestrola.Moon.Planner.MoonPhases.Next(new DateTime(2025, 3, 1, 0, 0, 0, DateTimeKind.Utc), Kestrola.Moon.Planner.PrincipalPhase.NewMoon);
         var names = new List<string>();
         for (var t = newMoon.AddMinutes(30); t < newMoon.AddDays(29.5); t = t.AddHours(1))
         {
-            names.Add(LunarPhase.Name(moon, t));
+            names.Add(LunarPhase.Name(t));
         }
 
         var runs = names.Aggregate(new List<(string Name, int Hours)>(), (acc, n) =>
@@ -65,7 +65,7 @@ public class PhaseTests
     [InlineData(0.99f, 42f)]
     [InlineData(0.99499f, 42f)]
     public void BrightLimbCountsAsZeroOnlyAtAFullHundredPercent(float k, float expected) =>
-        Assert.Equal(expected, Moon.BrightLimbOrZero(42f, k));
+        Assert.Equal(expected, LunarEphemeris.BrightLimbOrZero(42f, k));
 
     [Fact]
     public void RightAscensionsAreKeptInOneTurn()
@@ -73,7 +73,7 @@ public class PhaseTests
         float[] v = new float[28];
         v[MoonValue.RightAscension] = -0.5f;
         v[MoonValue.TopoRightAscension] = 4f;
-        Moon.NormaliseRightAscensions(v);
+        LunarEphemeris.NormaliseRightAscensions(v);
         Assert.Equal(6.2831855f - 0.5f, v[MoonValue.RightAscension]);
         Assert.Equal(4f, v[MoonValue.TopoRightAscension]);
     }

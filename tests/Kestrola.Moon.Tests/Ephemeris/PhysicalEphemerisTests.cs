@@ -1,6 +1,7 @@
 namespace Kestrola.Moon.Tests.Ephemeris;
 
 using Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Sky;
 using static Angles;
 
 public class PhysicalEphemerisTests
@@ -9,6 +10,7 @@ public class PhysicalEphemerisTests
     private static readonly float s_I = Rad(1.54242);
     private readonly Moon m_Moon = new();
 
+    // Meeus, Example 53.a.
     [Fact]
     public void NodeAndPhysicalLibrationQuantitiesOf1992April12()
     {
@@ -23,6 +25,7 @@ public class PhysicalEphemerisTests
         Assert.Equal(0.02673, Deg(k[2]), 1e-5);
     }
 
+    // Meeus, Example 53.a.
     [Fact]
     public void OpticalAndPhysicalLibrationAndPositionAngleOf1992April12()
     {
@@ -43,6 +46,7 @@ public class PhysicalEphemerisTests
         Assert.Equal(15.08, Deg(axis), 5e-3);
     }
 
+    // Meeus, Example 53.a.
     [Fact]
     public void WholePhysicalEphemerisOf1992April12()
     {
@@ -61,6 +65,7 @@ public class PhysicalEphemerisTests
         Assert.Equal(-22.1f, p[6]);
     }
 
+    // Meeus, Example 25.a.
     [Fact]
     public void SunOfLowAccuracy()
     {

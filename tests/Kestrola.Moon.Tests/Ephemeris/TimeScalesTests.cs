@@ -1,6 +1,7 @@
 namespace Kestrola.Moon.Tests.Ephemeris;
 
 using Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Sky;
 using static Angles;
 
 public class TimeScalesTests
@@ -26,6 +27,7 @@ public class TimeScalesTests
         Assert.Equal(-0.5f / 36525f, t[1]);
     }
 
+    // The instant of Meeus, Example 47.a.
     [Fact]
     public void TimeOfDayAndDeltaTSurviveSinglePrecision()
     {
@@ -72,6 +74,7 @@ public class TimeScalesTests
         Assert.Equal(turnsOfPi * Math.PI, r, 1e-6);
     }
 
+    // Meeus, Examples 12.a (0 h UT) and 12.b (19:21 UT).
     [Theory]
     [InlineData(0, 0, 197.693195)]   // 1987 April 10, 0 h UT
     [InlineData(19, 21, 128.7378734)] // the same day, 19:21 UT
@@ -87,6 +90,7 @@ public class TimeScalesTests
         Assert.Equal(-15.0, DegreesApart(Deg(m_Moon.sternzeit(t0, 3, 0, 0, 5f)), Deg(start)), 1e-3);
     }
 
+    // Meeus, Example 22.a.
     [Fact]
     public void NutationAndObliquityOf1987April10()
     {

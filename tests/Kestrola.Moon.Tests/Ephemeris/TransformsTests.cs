@@ -1,6 +1,7 @@
 namespace Kestrola.Moon.Tests.Ephemeris;
 
 using Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Sky;
 using static Angles;
 
 public class TransformsTests
@@ -8,6 +9,7 @@ public class TransformsTests
     private static readonly float s_Obliquity = Rad(23.4392911);
     private readonly Moon m_Moon = new();
 
+    // Meeus, Example 13.a.
     [Fact]
     public void PolluxBetweenEquatorAndEcliptic()
     {
@@ -41,6 +43,7 @@ public class TransformsTests
         Assert.Equal(eq[1], sun[1], 1e-5f);
     }
 
+    // Meeus, Example 13.b.
     [Fact]
     public void VenusAboveWashington()
     {

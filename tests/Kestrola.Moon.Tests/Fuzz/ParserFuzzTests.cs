@@ -1,3 +1,4 @@
+using Kestrola.Moon.Commands;
 using Kestrola.Moon.Catalogue;
 using Kestrola.Platform.Hosting;
 using Kestrola.Moon.Content;

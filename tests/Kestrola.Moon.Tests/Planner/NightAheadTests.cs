@@ -2,6 +2,7 @@ namespace Kestrola.Moon.Tests.Planner;
 
 using System.Globalization;
 using System.Text.Json;
+using Kestrola.Moon.Commands;
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Planner;
 
@@ -11,8 +12,6 @@ using Kestrola.Moon.Planner;
 /// </summary>
 public class NightAheadTests
 {
-    private static readonly Moon s_Moon = new();
-
     public static TheoryData<string, float, float, string, string, int> Passes => new()
     {
         // The case: at 22:00 the Moon is up; it set at 03:05 that morning, and sets tonight at 04:01 on the 18th.
@@ -29,7 +28,7 @@ public class NightAheadTests
         var place = new ObserverPlace(lat, lon);
         var (report, instant) = Report(place, date, time, zoneMinutes);
         var pass = report.Pass;
-        double Limb(DateTime t) => MoonSky.UpperLimbAltitude(MoonSky.Values(s_Moon, t, place), lat);
+        double Limb(DateTime t) => MoonSky.UpperLimbAltitude(MoonSky.Values(t, place), lat);
 
         DateTime rise, set;
         if (Limb(instant) >= 0)
@@ -44,7 +43,7 @@ public class NightAheadTests
             Assert.True(pass.Rise > instant, reason + ": the Moon is down, so the next rise");
         }
 
-        var transit = ScanOn(rise, t => MoonSky.HourAngle(MoonSky.Values(s_Moon, t, place)) is var h && h >= 0 && h < 90);
+        var transit = ScanOn(rise, t => MoonSky.HourAngle(MoonSky.Values(t, place)) is var h && h >= 0 && h < 90);
         Assert.True(rise <= instant || rise > instant, reason);
         AssertWithinAMinute(rise, pass.Rise, reason + ", rise");
         AssertWithinAMinute(set, pass.Set, reason + ", set");
@@ -81,7 +80,7 @@ public class NightAheadTests
         var (report, _) = Report(place, date, "22:00", 60);
         Assert.Equal(state, report.Pass.State);
         var (from, to) = TonightReport.LocalDay(report.LocalDate, report.Zone);
-        double Limb(DateTime t) => MoonSky.UpperLimbAltitude(MoonSky.Values(s_Moon, t, place), place.Latitude);
+        double Limb(DateTime t) => MoonSky.UpperLimbAltitude(MoonSky.Values(t, place), place.Latitude);
         var day = Minutes(from, to).Select(Limb).ToList();
         Assert.All(day, a => Assert.True(state == DayState.UpAllDay ? a >= 0 : a < 0));
         if (state != DayState.UpAllDay)
@@ -157,7 +156,7 @@ public class NightAheadTests
         var day = DateOnly.ParseExact(date, "yyyy-MM-dd", CultureInfo.InvariantCulture);
         var local = day.ToDateTime(TimeOnly.ParseExact(time, "HH:mm", CultureInfo.InvariantCulture));
         var instant = DateTime.SpecifyKind(local.AddMinutes(-zoneMinutes), DateTimeKind.Utc);
-        return (TonightReport.Compute(s_Moon, place, instant, day, zone, [], _ => true), instant);
+        return (TonightReport.Compute(place, instant, day, zone, [], _ => true), instant);
     }
 
     private static IEnumerable<DateTime> Minutes(DateTime from, DateTime to)

@@ -18,16 +18,15 @@ public class PhaseInstantTests
     [InlineData(PrincipalPhase.FirstQuarter, "2030-06-09T03:36:19")]
     public void QuarterInstantsLieWithinTwoMinutesOfTheElongationCrossing(PrincipalPhase phase, string published)
     {
-        var moon = new Moon();
         var expected = DateTime.ParseExact(published, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
 
-        var next = MoonPhases.Next(moon, expected.AddDays(-3.3), phase);
-        var previous = MoonPhases.Previous(moon, expected.AddDays(2.7), phase);
+        var next = MoonPhases.Next(expected.AddDays(-3.3), phase);
+        var previous = MoonPhases.Previous(expected.AddDays(2.7), phase);
 
         // The test's own search: minute by minute through half a day around the published instant.
         DateTime? crossing = null;
         double target = 90.0 * (int)phase;
-        double Past(DateTime t) => Kestrola.Moon.Tests.Ephemeris.Angles.DegreesApart(MoonPhases.Elongation(moon, t), target);
+        double Past(DateTime t) => Kestrola.Moon.Tests.Ephemeris.Angles.DegreesApart(MoonPhases.Elongation(t), target);
         for (var t = expected.AddHours(-6); t < expected.AddHours(6) && crossing is null; t = t.AddMinutes(1))
         {
             if (Past(t) < 0 && Past(t.AddMinutes(1)) >= 0)
@@ -47,7 +46,7 @@ public class PhaseInstantTests
     public void TheNextFourPhasesComeInTimeOrderWithinAMonth()
     {
         var from = new DateTime(2026, 12, 24, 21, 0, 0, DateTimeKind.Utc);
-        var four = MoonPhases.NextFour(new Moon(), from);
+        var four = MoonPhases.NextFour(from);
         Assert.Equal(
             [PrincipalPhase.LastQuarter, PrincipalPhase.NewMoon, PrincipalPhase.FirstQuarter, PrincipalPhase.FullMoon],
             four.Select(p => p.Phase));
@@ -63,9 +62,8 @@ public class PhaseInstantTests
     [InlineData("2024-03-29T12:00:00", 0.85, "Waning Gibbous")]
     public void PhaseNamesThePrincipalPhaseForHalfADayAroundIt(string utc, double k, string name)
     {
-        var moon = new Moon();
         var t = DateTime.ParseExact(utc, "yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture, DateTimeStyles.AdjustToUniversal | DateTimeStyles.AssumeUniversal);
-        var r = TonightReport.Compute(moon, ObserverPlace.Default, t, DateOnly.FromDateTime(t), TimeZoneInfo.Utc, [], _ => true);
+        var r = TonightReport.Compute(ObserverPlace.Default, t, DateOnly.FromDateTime(t), TimeZoneInfo.Utc, [], _ => true);
         Assert.Equal(name, r.PhaseName);
         Assert.Equal(k, r.IlluminatedFraction, 0.03);
     }
@@ -74,7 +72,7 @@ public class PhaseInstantTests
     public void AgeCountsFromTheLastNewMoon()
     {
         var t = new DateTime(2024, 3, 17, 21, 0, 0, DateTimeKind.Utc);
-        var r = TonightReport.Compute(new Moon(), ObserverPlace.Default, t, DateOnly.FromDateTime(t), TimeZoneInfo.Utc, [], _ => true);
+        var r = TonightReport.Compute(ObserverPlace.Default, t, DateOnly.FromDateTime(t), TimeZoneInfo.Utc, [], _ => true);
         // New moon 2024-03-10 09:00 UTC.
         Assert.Equal((t - new DateTime(2024, 3, 10, 9, 0, 58, DateTimeKind.Utc)).TotalDays, r.AgeDays, 0.003);
     }

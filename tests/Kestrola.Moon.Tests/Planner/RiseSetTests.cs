@@ -2,6 +2,7 @@ namespace Kestrola.Moon.Tests.Planner;
 
 using System.Globalization;
 using Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Sky;
 using Kestrola.Moon.Planner;
 
 public class RiseSetTests
@@ -24,12 +25,11 @@ public class RiseSetTests
         string reason, float lat, float lon, string date, int zoneMinutes, string rise, string transit, string set)
     {
         _ = (rise, transit, set);
-        var moon = new Moon();
         var place = new ObserverPlace(lat, lon);
         var (from, to) = Window(date, zoneMinutes);
-        var day = MoonRiseSet.Find(moon, place, from, to);
+        var day = MoonRiseSet.Find(place, from, to);
 
-        var (fineRise, fineSet, fineTransit) = FineSearch(moon, place, from, to);
+        var (fineRise, fineSet, fineTransit) = FineSearch(place, from, to);
         AssertClose(fineRise, day.Rise, 60, reason + ", rise");
         AssertClose(fineSet, day.Set, 60, reason + ", set");
         AssertClose(fineTransit, day.Transit, 60, reason + ", transit");
@@ -41,7 +41,7 @@ public class RiseSetTests
         string reason, float lat, float lon, string date, int zoneMinutes, string rise, string transit, string set)
     {
         var (from, to) = Window(date, zoneMinutes);
-        var day = MoonRiseSet.Find(new Moon(), new ObserverPlace(lat, lon), from, to);
+        var day = MoonRiseSet.Find(new ObserverPlace(lat, lon), from, to);
         AssertClose(Parse(rise), day.Rise, 60, reason + ", rise");
         AssertClose(Parse(transit), day.Transit, 60, reason + ", transit");
         AssertClose(Parse(set), day.Set, 60, reason + ", set");
@@ -50,14 +50,13 @@ public class RiseSetTests
     [Fact]
     public void TransitAltitudeIsTheHighestTheCentreClimbs()
     {
-        var moon = new Moon();
         var place = new ObserverPlace(-33.8688f, 151.2093f);
         var (from, to) = Window("2024-07-10", 600);
-        var day = MoonRiseSet.Find(moon, place, from, to);
+        var day = MoonRiseSet.Find(place, from, to);
         double highest = double.MinValue;
         for (var t = from; t < to; t = t.AddMinutes(1))
         {
-            highest = Math.Max(highest, MoonSky.CentreAltitude(MoonSky.Values(moon, t, place), place.Latitude));
+            highest = Math.Max(highest, MoonSky.CentreAltitude(MoonSky.Values(t, place), place.Latitude));
         }
 
         Assert.Equal(highest, day.TransitAltitude, 0.02);
@@ -74,15 +73,15 @@ public class RiseSetTests
     }
 
     // Every 30 seconds through the day; a crossing is interpolated between the two samples around it.
-    private static (DateTime? Rise, DateTime? Set, DateTime? Transit) FineSearch(Moon moon, ObserverPlace place, DateTime from, DateTime to)
+    private static (DateTime? Rise, DateTime? Set, DateTime? Transit) FineSearch(ObserverPlace place, DateTime from, DateTime to)
     {
         DateTime? rise = null, set = null, transit = null;
         var prev = from;
-        var pv = MoonSky.Values(moon, prev, place);
+        var pv = MoonSky.Values(prev, place);
         double pa = MoonSky.UpperLimbAltitude(pv, place.Latitude), ph = MoonSky.HourAngle(pv);
         for (var t = from.AddSeconds(30); t <= to; t = t.AddSeconds(30))
         {
-            var v = MoonSky.Values(moon, t, place);
+            var v = MoonSky.Values(t, place);
             double a = MoonSky.UpperLimbAltitude(v, place.Latitude), h = MoonSky.HourAngle(v);
             if (rise is null && pa < 0 && a >= 0)
             {

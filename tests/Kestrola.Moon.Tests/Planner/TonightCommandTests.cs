@@ -1,6 +1,7 @@
 namespace Kestrola.Moon.Tests.Planner;
 
 using System.Text.Json;
+using Kestrola.Moon.Commands;
 using Kestrola.Moon.Planner;
 using Kestrola.Moon.Tests.Content;
 

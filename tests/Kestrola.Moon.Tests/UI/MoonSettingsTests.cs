@@ -72,7 +72,7 @@ public class MoonSettingsTests
         Assert.Equal(typed, Fields(s).Select(f => f.Text));
         Assert.Equal(s_Now, s.Moon.MoonDate);
         Assert.Equal(shown, s.Moon.DisplayedInstant);
-        Assert.Equal(Moon.Ephemeris.Moon.DefaultLatitude, s.Moon.geoB);
+        Assert.Equal(Moon.Sky.Moon.DefaultLatitude, s.Moon.geoB);
         Assert.NotEqual(caption, s.Moon.LightSliderText.Value);   // still the slider's instant, not the typed one
         Assert.StartsWith(s.Moon.CaptionDate(shown), s.Moon.LightSliderText.Value, StringComparison.Ordinal);
 
@@ -163,7 +163,7 @@ public class MoonSettingsTests
         Assert.Equal(Moon.UI.GuiControl.NoLocationServiceMessage, s.Gc.MoonSettingsMessage!.Value);
         Assert.Equal(["2024", "3", "25", "12", "0", "-33.87", "151.21"], Fields(s).Select(f => f.Text));
         Assert.Equal("before", s.Gc.InGameDebugText!.Value);
-        Assert.Equal(Moon.Ephemeris.Moon.DefaultLatitude, s.Moon.geoB);
+        Assert.Equal(Moon.Sky.Moon.DefaultLatitude, s.Moon.geoB);
         s.Gc.MoonSettingsApply();
         Assert.Equal(-33.87f, s.Moon.geoB);   // what the user typed, nothing made up
         Assert.Equal("", s.Gc.MoonSettingsMessage.Value);
@@ -244,7 +244,7 @@ public class MoonSettingsTests
         Assert.Equal("2.352222", s.Gc.MoonSettingsLongitude!.Text);
         Assert.Equal("", s.Gc.InGameDebugText!.Value);
         Assert.Equal(1, service.Stops);
-        Assert.Equal(Moon.Ephemeris.Moon.DefaultLatitude, s.Moon.geoB);   // nothing applied yet
+        Assert.Equal(Moon.Sky.Moon.DefaultLatitude, s.Moon.geoB);   // nothing applied yet
     }
 
     [Theory]

@@ -66,8 +66,8 @@ public sealed class ObserverSettingsTests : IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(m_File)!);
         File.WriteAllText(m_File, content);
         using var s = new DriverScene(s_Now, settingsFile: m_File);
-        Assert.Equal(Moon.Ephemeris.Moon.DefaultLatitude, s.Moon.geoB);
-        Assert.Equal(-Moon.Ephemeris.Moon.DefaultEastLongitude, s.Moon.geoL);
+        Assert.Equal(Moon.Sky.Moon.DefaultLatitude, s.Moon.geoB);
+        Assert.Equal(-Moon.Sky.Moon.DefaultEastLongitude, s.Moon.geoL);
         Assert.Equal(s_Now, s.Moon.DisplayedInstant);
         if (content.StartsWith('n'))
         {

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Kestrola.Moon.Commands;
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Planner;
 using Kestrola.Moon.Tests.Content;

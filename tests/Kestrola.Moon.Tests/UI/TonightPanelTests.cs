@@ -23,7 +23,7 @@ public sealed class TonightPanelTests : IDisposable
         m_Host.Engine.RethrowComponentExceptions = true;
         m_Gc = Content.StartSceneRun.Open(m_Host, null);
         m_Gc.GuiCommand("LoadMoon2K");
-        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!;
+        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Sky.Moon>()!;
         moon.Clock = new FixedClock(s_Evening, TonightText.FixedZone(TimeSpan.FromHours(1)));
         moon.MoonDate = s_Evening;
         moon.MoonCalculation();
@@ -100,7 +100,7 @@ public sealed class TonightPanelTests : IDisposable
 
         Click("LibrationChartDay13");
         // The date slider moved, and the view driver with it.
-        Assert.Equal(13f / 40f, m_Gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!.LightSlider!.Value);
+        Assert.Equal(13f / 40f, m_Gc.GameObject.GetComponent<Kestrola.Moon.Sky.Moon>()!.LightSlider!.Value);
         Assert.Equal(s_Evening.AddDays(-7), m_Gc.TonightChosenUtc(), TimeSpan.FromSeconds(1));
         Assert.Equal(new DateOnly(2024, 3, 10), m_Gc.LastTonightReport!.LocalDate);
         Assert.Equal("<b>Tonight, Sun 10 Mar 2024</b>", m_Gc.TonightHeading!.Value);
@@ -145,7 +145,7 @@ public sealed class TonightPanelTests : IDisposable
     [Fact]
     public void ANewObserverGivesNewFigures()
     {
-        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!;
+        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Sky.Moon>()!;
         moon.geoB = -33.8688f;
         moon.geoL = -151.2093f;
         moon.MoonCalculation();
@@ -157,7 +157,7 @@ public sealed class TonightPanelTests : IDisposable
     [Fact]
     public void TheFiguresFollowTheDateSlider()
     {
-        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!;
+        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Sky.Moon>()!;
         moon.LightSlider!.Value = 1f;
         m_Host.Step();
         Assert.Equal("<b>Tonight, Sat 6 Apr 2024</b>", m_Gc.TonightHeading!.Value);

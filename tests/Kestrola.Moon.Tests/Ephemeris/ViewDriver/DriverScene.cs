@@ -5,7 +5,7 @@ using Kestrola.Moon.Tests.Content;
 using Kestrola.Moon.UI;
 using Kestrola.Platform;
 using Kestrola.Platform.Scene;
-using MoonDriver = Kestrola.Moon.Ephemeris.Moon;
+using MoonDriver = Kestrola.Moon.Sky.Moon;
 
 namespace Kestrola.Moon.Tests.Ephemeris.ViewDriver;
 

@@ -1,6 +1,6 @@
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Platform.Scene;
-using MoonDriver = Kestrola.Moon.Ephemeris.Moon;
+using MoonDriver = Kestrola.Moon.Sky.Moon;
 
 namespace Kestrola.Moon.Tests.Ephemeris.ViewDriver;
 
@@ -12,7 +12,7 @@ public class ViewDriverTests
     private static float[] Mond(DateTime utc, float geoL = -MoonDriver.DefaultEastLongitude, float geoB = MoonDriver.DefaultLatitude)
     {
         var v = new MoonDriver().Mond(utc.Year, utc.Month, utc.Day, utc.Hour, utc.Minute, utc.Second, geoL, geoB);
-        MoonDriver.NormaliseRightAscensions(v);
+        LunarEphemeris.NormaliseRightAscensions(v);
         return v;
     }
 
@@ -61,7 +61,7 @@ public class ViewDriverTests
         Assert.Equal(s.Moon.Moon_date + "\r\n" + phase + " (" + (k * 100).ToString("0.0", System.Globalization.CultureInfo.InvariantCulture) + " %)", s.Moon.LightSliderText!.Value);
         var v = s.Moon.MoonValues;
         var bw = s.Moon.Beleuchtung(v[MoonValue.RightAscension], v[MoonValue.Declination], v[MoonValue.SunLongitude], v[MoonValue.Obliquity], s.Moon.geoB, v[MoonValue.SiderealTime]);
-        Assert.Equal(MoonDriver.BrightLimbOrZero(bw, v[MoonValue.IlluminatedFraction]), s.Moon.bwinkel);
+        Assert.Equal(LunarEphemeris.BrightLimbOrZero(bw, v[MoonValue.IlluminatedFraction]), s.Moon.bwinkel);
     }
 
     [Fact]
@@ -117,7 +117,7 @@ public class ViewDriverTests
         Assert.StartsWith(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{shownMonth}/{shownDay}/2025 {(h > 12 ? h - 12 : h)}:00 PM UTC+0"), s.Moon.LightSliderText!.Value, StringComparison.Ordinal);
 
         // The libration chart's points are at the same clock time every day.
-        var days = Kestrola.Moon.Planner.LibrationChart.Days(new MoonDriver(), Kestrola.Moon.Planner.ObserverPlace.Default, s.Moon.MoonDate, berlin);
+        var days = Kestrola.Moon.Planner.LibrationChart.Days(Kestrola.Moon.Planner.ObserverPlace.Default, s.Moon.MoonDate, berlin);
         Assert.Equal(41, days.Count);
         Assert.All(days, day => Assert.Equal(new TimeSpan(h, 0, 0), TimeZoneInfo.ConvertTimeFromUtc(day.Utc, berlin).TimeOfDay));
         Assert.Equal(s.Moon.DisplayedInstant, days.Single(day => day.Offset == (int)Math.Round((value - 0.5f) * 40f)).Utc);

@@ -5,7 +5,9 @@ using System.Text;
 using System.Text.Json;
 using Kestrola.Platform;
 
-namespace Kestrola.Moon.Missions;
+using Kestrola.Moon.Missions;
+
+namespace Kestrola.Moon.Commands;
 
 /// <summary>The "missions" command: the built-in mission records as a table or as JSON, no window.</summary>
 public static class MissionsCommand

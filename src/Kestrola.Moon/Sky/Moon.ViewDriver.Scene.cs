@@ -5,7 +5,9 @@ using System.Numerics;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 
-namespace Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Ephemeris;
+
+namespace Kestrola.Moon.Sky;
 
 public partial class Moon
 {
@@ -15,7 +17,7 @@ public partial class Moon
     /// <summary>The unit direction of a point at east longitude and latitude (degrees) in the globe frame.</summary>
     public static Vector3 GlobeDirection(float eastLongitude, float latitude)
     {
-        float e = eastLongitude * Pi / 180f, b = latitude * Pi / 180f;
+        float e = eastLongitude * LunarEphemeris.Pi / 180f, b = latitude * LunarEphemeris.Pi / 180f;
         return new Vector3(MathF.Cos(b) * MathF.Cos(e), MathF.Sin(b), MathF.Cos(b) * MathF.Sin(e));
     }
 
@@ -36,7 +38,7 @@ public partial class Moon
         var north = Vector3.Normalize(Vector3.UnitY - (Vector3.Dot(Vector3.UnitY, f) * f));
         var east = Vector3.Normalize(new Vector3(-f.Z, 0f, f.X));
         var u = up - (Vector3.Dot(up, f) * f);
-        return MathF.Atan2(Vector3.Dot(u, east), Vector3.Dot(u, north)) * 180f / Pi;
+        return MathF.Atan2(Vector3.Dot(u, east), Vector3.Dot(u, north)) * 180f / LunarEphemeris.Pi;
     }
 
     private void TurnView(float[] v)

@@ -4,7 +4,9 @@ using System.Globalization;
 using Kestrola.Platform;
 using Kestrola.Platform.Services;
 
-namespace Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Ephemeris;
+
+namespace Kestrola.Moon.Commands;
 
 /// <summary>The observer's place on a command line: --lat and --lon-east in degrees, as the ephemeris and tonight commands take them.</summary>
 internal static class ObserverOptions

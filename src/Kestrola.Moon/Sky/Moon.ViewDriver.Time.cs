@@ -2,7 +2,9 @@
 // The conversion happens here, at the edge, and nowhere in the ephemeris.
 using System.Globalization;
 
-namespace Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Ephemeris;
+
+namespace Kestrola.Moon.Sky;
 
 public partial class Moon
 {

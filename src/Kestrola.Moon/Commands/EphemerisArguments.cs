@@ -4,7 +4,9 @@ using System.Globalization;
 using Kestrola.Platform;
 using Kestrola.Platform.Services;
 
-namespace Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Ephemeris;
+
+namespace Kestrola.Moon.Commands;
 
 /// <summary>The parsed options of the ephemeris command: an instant in universal time and an observer.</summary>
 internal sealed record EphemerisArguments(DateTime Utc, float Latitude, float LongitudeEast)

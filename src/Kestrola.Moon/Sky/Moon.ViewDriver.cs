@@ -4,7 +4,9 @@ using Kestrola.Moon.App;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 
-namespace Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Ephemeris;
+
+namespace Kestrola.Moon.Sky;
 
 public partial class Moon
 {

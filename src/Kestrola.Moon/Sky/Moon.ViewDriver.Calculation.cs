@@ -2,7 +2,9 @@
 // the day-of-year variant. Every instant handed to Mond is universal time.
 using System.Globalization;
 
-namespace Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Ephemeris;
+
+namespace Kestrola.Moon.Sky;
 
 public partial class Moon
 {
@@ -17,10 +19,10 @@ public partial class Moon
     {
         DateTime shown = UseLocalTime ? T : DisplayedInstant;
         MoonValues = Mond(shown.Year, shown.Month, shown.Day, shown.Hour, shown.Minute, shown.Second, geoL, geoB);
-        NormaliseRightAscensions(MoonValues);
+        LunarEphemeris.NormaliseRightAscensions(MoonValues);
         float k = MoonValues[MoonValue.IlluminatedFraction];
         float bw = Beleuchtung(MoonValues[MoonValue.RightAscension], MoonValues[MoonValue.Declination], MoonValues[MoonValue.SunLongitude], MoonValues[MoonValue.Obliquity], geoB, MoonValues[MoonValue.SiderealTime]);
-        float b = BrightLimbOrZero(bw, k);
+        float b = LunarEphemeris.BrightLimbOrZero(bw, k);
         if (UseLocalTime)
         {
             return;
@@ -31,7 +33,7 @@ public partial class Moon
         bwinkel = b;
         if (LightSliderText is not null)
         {
-            LightSliderText.Value = Moon_date + "\r\n" + LunarPhase.Caption(LunarPhase.Name(this, shown), LunarPhase.IlluminatedFraction(MoonValues, shown));
+            LightSliderText.Value = Moon_date + "\r\n" + LunarPhase.Caption(LunarPhase.Name(shown), LunarPhase.IlluminatedFraction(MoonValues, shown));
         }
 
         SetSunlight(MoonValues);
@@ -63,9 +65,9 @@ public partial class Moon
         var inv = CultureInfo.InvariantCulture;
         Moon_date = string.Create(inv, $"{local.Day}.{local.Month}.{local.Year} {local.Hour:00}:{local.Minute:00}:{local.Second:00}");
         MoonValues = Mond(s.Year, s.Month, s.Day, s.Hour, s.Minute, s.Second, geoL, geoB);
-        NormaliseRightAscensions(MoonValues);
+        LunarEphemeris.NormaliseRightAscensions(MoonValues);
         float k = MoonValues[MoonValue.IlluminatedFraction];
-        float bw = BrightLimbOrZero(Beleuchtung(MoonValues[MoonValue.RightAscension], MoonValues[MoonValue.Declination], MoonValues[MoonValue.SunLongitude], MoonValues[MoonValue.Obliquity], geoB, MoonValues[MoonValue.SiderealTime]), k);
+        float bw = LunarEphemeris.BrightLimbOrZero(Beleuchtung(MoonValues[MoonValue.RightAscension], MoonValues[MoonValue.Declination], MoonValues[MoonValue.SunLongitude], MoonValues[MoonValue.Obliquity], geoB, MoonValues[MoonValue.SiderealTime]), k);
         var text = Moon_date + "\r\n";
         if (bw == 0f)
         {

@@ -2,10 +2,10 @@
 // name and the fraction lit are LunarPhase's.
 namespace Kestrola.Moon.Ephemeris;
 
-public partial class Moon
+public static partial class LunarEphemeris
 {
     /// <summary>Brings the geocentric and topocentric right ascension of a vector into [0, 2π), as the driver keeps them.</summary>
-    internal static void NormaliseRightAscensions(float[] values)
+    public static void NormaliseRightAscensions(float[] values)
     {
         if (values[MoonValue.RightAscension] < 0f)
         {
@@ -19,6 +19,6 @@ public partial class Moon
     }
 
     /// <summary>The bright-limb angle, or 0 when the Moon is full to the whole percent.</summary>
-    internal static float BrightLimbOrZero(float brightLimb, float k) =>
+    public static float BrightLimbOrZero(float brightLimb, float k) =>
         RoundEven(k * 100f, 0) == 100f ? 0f : brightLimb;
 }

@@ -1,10 +1,11 @@
 // Earthshine: sunlight the Earth throws back onto the Moon. Its strength follows the Earth's
 // phase as seen from the Moon, which is the Moon's phase turned round (full Earth at new Moon).
+using Kestrola.Moon.Ephemeris;
 using System.Numerics;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 
-namespace Kestrola.Moon.Ephemeris;
+namespace Kestrola.Moon.Sky;
 
 public partial class Moon
 {
@@ -25,7 +26,7 @@ public partial class Moon
         // Seen from the Earth, the Sun and the Moon stand α apart; from the Moon, Sun and Earth 180° − α.
         float cosAlpha = Math.Clamp(-Vector3.Dot(Vector3.Normalize(towardSun), Vector3.Normalize(towardEarth)), -1f, 1f);
         float alpha = MathF.Acos(cosAlpha);
-        return MathF.Max(0f, (MathF.Sin(alpha) + ((Pi - alpha) * cosAlpha)) / Pi);
+        return MathF.Max(0f, (MathF.Sin(alpha) + ((LunarEphemeris.Pi - alpha) * cosAlpha)) / LunarEphemeris.Pi);
     }
 
     /// <summary>Points the earthshine light from the Earth (toward the sub-observer point) and sets its strength from the Sun's light.</summary>

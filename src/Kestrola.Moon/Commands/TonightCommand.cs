@@ -7,9 +7,12 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Kestrola.Platform;
 
-namespace Kestrola.Moon.Planner;
+using Kestrola.Moon.Planner;
 
-using Moon = Kestrola.Moon.Ephemeris.Moon;
+using Kestrola.Moon.Ephemeris;
+
+namespace Kestrola.Moon.Commands;
+
 
 /// <summary>The "tonight" command: the observing figures and the terminator list, as text or JSON, no window.</summary>
 public static class TonightCommand
@@ -55,7 +58,7 @@ public static class TonightCommand
             stderr.WriteLine($"tonight: {problem}");
         }
 
-        var report = TonightReport.Compute(new Moon(), a.Place, instant, date, zone, catalogue.Records, _ => true);
+        var report = TonightReport.Compute(a.Place, instant, date, zone, catalogue.Records, _ => true);
         stdout.Write(a.Json ? ToJson(report) : ToText(report));
         return ExitOk;
     }

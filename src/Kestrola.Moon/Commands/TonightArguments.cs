@@ -5,7 +5,9 @@ using Kestrola.Moon.Ephemeris;
 using Kestrola.Platform;
 using Kestrola.Platform.Services;
 
-namespace Kestrola.Moon.Planner;
+using Kestrola.Moon.Planner;
+
+namespace Kestrola.Moon.Commands;
 
 /// <summary>The parsed options of the tonight command.</summary>
 internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, TimeOnly? Time, TimeSpan? Zone, bool Json)

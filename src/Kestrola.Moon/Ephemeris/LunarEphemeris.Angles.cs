@@ -2,22 +2,27 @@
 // (Meeus, Astronomical Algorithms, 2nd ed., ch. 1: reducing angles, the quadrant of an arctangent).
 namespace Kestrola.Moon.Ephemeris;
 
-public partial class Moon
+/// <summary>
+/// The lunar ephemeris as pure functions of time and place: time scales, the series of the Moon's
+/// and the Sun's positions, the physical ephemeris, the illumination and the transformations of
+/// coordinates. Single precision, as the series are tuned to; reads no clock and no scene.
+/// </summary>
+public static partial class LunarEphemeris
 {
     // The single-precision constants the series are tuned to.
-    private const float Pi = 3.1415927f;
-    private const float TwoPi = 6.2831855f;
+    internal const float Pi = 3.1415927f;
+    internal const float TwoPi = 6.2831855f;
 
     /// <summary>Degrees to radians.</summary>
-    public float rad(float x) => x * Pi / 180f;
+    public static float Radians(float degrees) => degrees * Pi / 180f;
 
     /// <summary>Radians to degrees.</summary>
-    public float grd(float x) => x * 180f / Pi;
+    public static float Degrees(float radians) => radians * 180f / Pi;
 
     /// <summary>A number of revolutions as an angle in [0, 2π).</summary>
-    public float reduc(float x)
+    public static float Reduce(float turns)
     {
-        float r = (x - MathF.Floor(x)) * TwoPi;
+        float r = (turns - MathF.Floor(turns)) * TwoPi;
         // A tiny negative x leaves a fraction that rounds up to a whole turn.
         return r >= TwoPi ? 0f : r;
     }

@@ -5,7 +5,9 @@ using System.Text;
 using System.Text.Json;
 using Kestrola.Platform;
 
-namespace Kestrola.Moon.Ephemeris;
+using Kestrola.Moon.Ephemeris;
+
+namespace Kestrola.Moon.Commands;
 
 /// <summary>The "ephemeris" command: the ephemeris for one instant and observer as one JSON object, no window.</summary>
 public static class EphemerisCommand
@@ -30,14 +32,13 @@ public static class EphemerisCommand
             return answered;
         }
 
-        var moon = new Moon();
         // The ephemeris counts longitude positive to the west.
-        var report = EphemerisReport.Compute(moon, parsed!.Utc, -parsed.LongitudeEast, parsed.Latitude);
-        stdout.WriteLine(ToJson(moon, parsed, report));
+        var report = EphemerisReport.Compute(parsed!.Utc, -parsed.LongitudeEast, parsed.Latitude);
+        stdout.WriteLine(ToJson(parsed, report));
         return ExitOk;
     }
 
-    private static string ToJson(Moon moon, EphemerisArguments a, EphemerisReport r)
+    private static string ToJson(EphemerisArguments a, EphemerisReport r)
     {
         float[] v = r.MoonValues;
         var buffer = new MemoryStream();
@@ -55,15 +56,15 @@ public static class EphemerisCommand
 
             w.WriteEndArray();
             w.WriteNumber("illuminatedFraction", Math.Round(r.IlluminatedFraction, 5));
-            w.WriteNumber("librationLongitude", moon.grd(v[MoonValue.LibrationLongitude]));
-            w.WriteNumber("librationLatitude", moon.grd(v[MoonValue.LibrationLatitude]));
-            w.WriteNumber("librationLongitudeTopocentric", moon.grd(v[MoonValue.TopoLibrationLongitude]));
-            w.WriteNumber("librationLatitudeTopocentric", moon.grd(v[MoonValue.TopoLibrationLatitude]));
-            w.WriteNumber("positionAngle", moon.grd(v[MoonValue.AxisPositionAngle]));
-            w.WriteNumber("positionAngleTopocentric", moon.grd(v[MoonValue.TopoAxisPositionAngle]));
-            w.WriteNumber("sunSelenographicLongitude", moon.grd(v[MoonValue.SunSelenographicLongitude]));
-            w.WriteNumber("sunSelenographicLatitude", moon.grd(v[MoonValue.SunSelenographicLatitude]));
-            w.WriteNumber("colongitude", moon.grd(v[MoonValue.Colongitude]));
+            w.WriteNumber("librationLongitude", LunarEphemeris.Degrees(v[MoonValue.LibrationLongitude]));
+            w.WriteNumber("librationLatitude", LunarEphemeris.Degrees(v[MoonValue.LibrationLatitude]));
+            w.WriteNumber("librationLongitudeTopocentric", LunarEphemeris.Degrees(v[MoonValue.TopoLibrationLongitude]));
+            w.WriteNumber("librationLatitudeTopocentric", LunarEphemeris.Degrees(v[MoonValue.TopoLibrationLatitude]));
+            w.WriteNumber("positionAngle", LunarEphemeris.Degrees(v[MoonValue.AxisPositionAngle]));
+            w.WriteNumber("positionAngleTopocentric", LunarEphemeris.Degrees(v[MoonValue.TopoAxisPositionAngle]));
+            w.WriteNumber("sunSelenographicLongitude", LunarEphemeris.Degrees(v[MoonValue.SunSelenographicLongitude]));
+            w.WriteNumber("sunSelenographicLatitude", LunarEphemeris.Degrees(v[MoonValue.SunSelenographicLatitude]));
+            w.WriteNumber("colongitude", LunarEphemeris.Degrees(v[MoonValue.Colongitude]));
             w.WriteNumber("terminatorLongitude", v[MoonValue.Terminator]);
             w.WriteNumber("brightLimbAngle", r.BrightLimb);
             w.WriteNumber("distanceKm", v[MoonValue.Distance]);
