@@ -61,11 +61,19 @@ for (( r = 1; r <= rounds; r++ )); do
 done
 echo "after the rounds, load $(load)" | tee -a "$results/load.txt"
 
-echo "== Start-up: process start to the first frame drawn, 10 runs (s)"
+echo "== Start-up: process start to the first frame drawn (s; and the CPU s by then), 10 runs each"
+echo "   of the README's run command (scripts/run.sh) and of the linux-x64 archive (scripts/package.sh)"
 quit="$(script quit.script)"
+bash scripts/package.sh linux-x64 > /dev/null
+archive=$(ls -t artifacts/package/kestrola-moon-*-linux-x64.tar.gz | head -n 1)
+tar -C "$results" -xzf "$archive"
+archived="$results/$(basename "$archive" .tar.gz)/kestrola-moon"
+first() { sed -nE 's/.*First frame drawn, ([0-9.]+) s after the process started \(([0-9.]+) s of CPU\).*/\1 \2/p'; }
 for _ in $(seq 10); do
-    "${xvfb[@]}" "$exe" --script "$quit" 2>&1 | sed -nE 's/.*First frame drawn, ([0-9.]+) s.*/\1/p'
+    echo "run-command $("${xvfb[@]}" bash scripts/run.sh --script "$quit" 2>&1 | first)"
+    echo "archive $("${xvfb[@]}" "$archived" --script "$quit" 2>&1 | first)"
 done | tee "$results/startup.txt"
+rm -rf "$(dirname "$archived")"
 
 echo "== Peak memory with the 8K globe (MB, resident; the kernel's high-water mark)"
 globe8k="$(script globe8k.script)"
@@ -110,7 +118,10 @@ field() { jq -r ".$1 // empty"; }
     done < <(awk '{ print $2, $3 }' "$measured" | awk '!seen[$0]++')
     echo
     echo "| what | figure |"; echo "|---|---|"
-    echo "| start-up, process start to the first frame drawn (s), median (range) of 10 | $(spread < "$results/startup.txt") |"
+    for how in run-command archive; do
+        echo "| start-up ($how), process start to the first frame drawn (s), median (range) of 10 | $(awk -v h="$how" '$1 == h { print $2 }' "$results/startup.txt" | spread) |"
+        echo "| start-up ($how), CPU by the first frame (s) | $(awk -v h="$how" '$1 == h { print $3 }' "$results/startup.txt" | spread) |"
+    done
     echo "| peak memory with 8K (MB) | $(cat "$results/peak-mb.txt") |"
     echo "| soak, resident MB after cycle 0 (menu) / 1 / 2 / 10 / 50 of the 8K globe | $(awk 'NR == 1 || NR == 2 || NR == 3 || NR == 11 || NR == 51 { printf "%s%s", sep, $2; sep = " / " }' "$results/soak.txt") |"
     echo

@@ -19,8 +19,9 @@ for rid in "${rids[@]}"; do
   stage="$out/$name"
   rm -rf "$stage"
   echo "Publishing $name ..."
+  # ReadyToRun: compiled ahead, so the first frame does not wait for the runtime to compile the code.
   dotnet publish src/Kestrola.Moon.Desktop -c Release -r "$rid" --self-contained true \
-    -p:PublishTrimmed=false -nologo -v quiet -o "$stage"
+    -p:PublishTrimmed=false -p:PublishReadyToRun=true -nologo -v quiet -o "$stage"
   rm -f "$out/$name.tar.gz" "$out/$name.zip"
   case "$rid" in
     win-*)

@@ -18,13 +18,12 @@ internal sealed class MoonWindow : IDisposable
     private readonly UiRenderer m_Ui;
     private string? m_Problem;
 
-    private MoonWindow(WindowHost host, HostOptions options)
+    private MoonWindow(WindowHost host, HostOptions options, Prepared prepared)
     {
         var engine = host.Engine;
         engine.MakeCurrent();
         var contentFolder = ContentFolder();
-        var fonts = Path.Combine(contentFolder, "builtin", "fonts");
-        m_Fonts = UiFontSet.Load(Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"), 12, 16, 20, 28, 40, 64);
+        m_Fonts = prepared.Fonts;
         m_Ui = new UiRenderer(m_Fonts);
         Events = EventSystem.Attach(engine, m_Ui.Measurer);
         Events.Clipboard = new RaylibClipboard();
@@ -43,7 +42,7 @@ internal sealed class MoonWindow : IDisposable
 
         // Links open pages and files shipped beside the program, or http(s) addresses.
         engine.Links = new SystemLinkOpener([AppContext.BaseDirectory]);
-        StartScene.Register(engine, new StartSceneOptions { ContentFolder = contentFolder, SettingsFile = SettingsStore.DefaultPath(program.FolderName, "settings.json") });
+        StartScene.Register(engine, new StartSceneOptions { ContentFolder = contentFolder, Preload = prepared.Content, SettingsFile = SettingsStore.DefaultPath(program.FolderName, "settings.json") });
         engine.Scenes.LoadSceneImmediate(StartScene.Name);
         Controller = Objects.FindObjectOfType<GuiControl>()!;
         Steps.CommandHandler = Controller.GuiCommand;
@@ -61,7 +60,24 @@ internal sealed class MoonWindow : IDisposable
     /// <summary>The content shipped beside the program.</summary>
     public static string ContentFolder() => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static MoonWindow Open(WindowHost host, HostOptions options) => new(host, options);
+    /// <summary>Opens the globe in the window with what <see cref="Prepare"/> began; the window takes the fonts.</summary>
+    public static MoonWindow Open(WindowHost host, HostOptions options, Prepared prepared) => new(host, options, prepared);
+
+    /// <summary>
+    /// Begins reading the start scene's built-in content and rasterising the interface's fonts on
+    /// worker threads: about as much work as opening the window, so both go at once.
+    /// </summary>
+    public static Prepared Prepare()
+    {
+        var builtin = Path.Combine(ContentFolder(), "builtin");
+        var fonts = Path.Combine(builtin, "fonts");
+        return new Prepared(
+            BuiltinPreload.Begin(builtin, new StartSceneOptions { ContentFolder = ContentFolder() }.GlobeSegments),
+            UiFontSet.Load(Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"), 12, 16, 20, 28, 40, 64));
+    }
+
+    /// <summary>What <see cref="Prepare"/> began.</summary>
+    public sealed record Prepared(BuiltinPreload Content, UiFontSet Fonts);
 
     /// <summary>A drawing problem stays on both status lines, whatever progress texts come after it.</summary>
     private void KeepProblemShown()

@@ -66,6 +66,7 @@ internal static class WindowRun
             return NoWindowExitCode;
         }
 
+        var prepared = MoonWindow.Prepare();
         using var log = new EngineLog(output, EngineLog.DefaultFilePath(Program.Identity.FolderName));
         WindowHost host;
         try
@@ -81,7 +82,7 @@ internal static class WindowRun
         using (host)
         {
             log.Info($"Content root: {UserText.Shorten(options.ContentRoot ?? "the shipped content")}; cache: {UserText.Shorten(options.CacheDirectory ?? "the user's cache folder")}");
-            using var moon = MoonWindow.Open(host, options);
+            using var moon = MoonWindow.Open(host, options, prepared);
             return RunScripted(host, script, error);
         }
     }

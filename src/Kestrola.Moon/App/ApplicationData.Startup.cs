@@ -62,6 +62,13 @@ public partial class ApplicationData
 
             // The label panel may have hidden the group meanwhile: the user's choice wins.
             group.SetActive(gc?.LabelGroupWanted(group) ?? true);
+            if (markers.Count > 0 && GameObject.Engine.Time.FrameCount <= 1)
+            {
+                // The first frame shows the main menu and no label: laying out their text would
+                // cost it a font atlas, so the labels come up from the second frame on.
+                yield return new WaitUntil(() => GameObject.Engine.Time.FrameCount > 1);
+            }
+
             var count = 0;
             foreach (var m in markers)
             {

@@ -19,14 +19,13 @@ public static partial class StartScene
         var library = new GameObject("MaterialLibrary2K");
         library.Transform.SetParent(scene3D, false);
         var lib = library.AddComponent<MaterialLibrary>();
-        lib.MaterialList = GlobeMaterials.Load2K(options.BuiltinFolder);
+        lib.MaterialList = options.Preload?.Globe2K() ?? GlobeMaterials.Load2K(options.BuiltinFolder);
         gc.MaterialList2K = library;
 
         // The renderer's object name holds "globe": the material modes treat it as the globe texture.
         var globe = new GameObject("globe");
         globe.Transform.SetParent(scene3D, false);
-        globe.AddComponent<MeshFilter>().SharedMesh =
-            Primitives.UvSphereWithLevels(CameraRigFactory.GlobeRadius, options.GlobeSegments, options.GlobeSegments / 2, hemispheres: true);
+        globe.AddComponent<MeshFilter>().SharedMesh = options.Preload?.GlobeMesh() ?? GlobeMesh(options.GlobeSegments);
         globe.AddComponent<MeshRenderer>().SharedMaterials = lib.MaterialList;
         gc.Globe = globe;
 
@@ -42,6 +41,13 @@ public static partial class StartScene
         gc.CameraTelescopeCenterPoint = rig.TelescopeCenterPoint;
     }
 
+    /// <summary>The globe's sphere with its coarser stand-ins, two hemispheres (west, east).</summary>
+    internal static Mesh GlobeMesh(int segments) =>
+        Primitives.UvSphereWithLevels(CameraRigFactory.GlobeRadius, segments, segments / 2, hemispheres: true);
+
+    internal static Texture2D EarthTexture(string builtinFolder) =>
+        ImageFile.Decode("earth", File.ReadAllBytes(Path.Combine(builtinFolder, "earth.png")));
+
     private static GameObject BuildEarth(Transform parent, StartSceneOptions options)
     {
         // The Earth stands where the telescope looks from, at +x, seen behind the Moon from the far side.
@@ -51,7 +57,7 @@ public static partial class StartScene
         earth.AddComponent<MeshFilter>().SharedMesh = Primitives.UvSphere(EarthRadius, 64, 32);
         var material = new Material(ShaderNames.UnlitTexture, "Earth")
         {
-            MainTexture = ImageFile.Decode("earth", File.ReadAllBytes(Path.Combine(options.BuiltinFolder, "earth.png"))),
+            MainTexture = options.Preload?.Earth() ?? EarthTexture(options.BuiltinFolder),
         };
         earth.AddComponent<MeshRenderer>().SharedMaterial = material;
         return earth;

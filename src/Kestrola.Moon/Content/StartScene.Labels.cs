@@ -33,7 +33,7 @@ public static partial class StartScene
             gc.SMGroups[i] = group;
         }
 
-        var catalogue = FeatureCatalogue.Load(Path.Combine(options.BuiltinFolder, "features.tsv"));
+        var catalogue = options.Preload?.Catalogue() ?? FeatureCatalogue.Load(Path.Combine(options.BuiltinFolder, FeatureCatalogue.FileName));
         foreach (var problem in catalogue.Errors)
         {
             Log.Warning(problem);

@@ -14,6 +14,9 @@ public sealed class StartSceneOptions
     /// <summary>Globe mesh resolution in longitude segments (latitude gets half).</summary>
     public int GlobeSegments { get; init; } = 256;
 
+    /// <summary>The built-in content already being read for this scene (made with the same folder and segments), or null to read it while building.</summary>
+    public BuiltinPreload? Preload { get; init; }
+
     /// <summary>The user's settings file (the observer is kept there); null keeps nothing between runs.</summary>
     public string? SettingsFile { get; init; }
 }

@@ -70,6 +70,7 @@ public sealed class HeightField
     }
 
     /// <summary>Bilinear height at texel coordinates (x = i at the centre of column i); x wraps, y clamps.</summary>
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.AggressiveOptimization)]
     public float Sample(float x, float y)
     {
         y = Math.Clamp(y, 0f, Height - 1);

@@ -2,6 +2,8 @@
 // above the local horizontal. The shader compares it with the Sun's elevation of the moment, so
 // shadows lengthen and shorten with the date while the map only follows the Sun's direction.
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Relief;
 
@@ -57,11 +59,15 @@ public sealed class HorizonMap
         var sun = Vector3.Normalize(sunDirection);
         var march = new March(field, sun);
         var codes = new byte[field.Width * field.Height];
-        Parallel.For(0, field.Height, new ParallelOptions { CancellationToken = cancel }, y => march.Row(y, codes));
+        // Below normal priority: the map can come a little later, the frames must not wait for it.
+        BackgroundWork.For(field.Height, Environment.ProcessorCount, y => march.Row(y, codes), cancel);
         return new HorizonMap(field.Width, field.Height, sun, codes);
     }
 
-    /// <summary>The per-texel march, with the steps shared by every texel.</summary>
+    /// <summary>
+    /// The per-texel march, with the steps shared by every texel. Its loops are compiled fully optimised at
+    /// once: the first map is made at start-up, long before tiered compilation would get to them.
+    /// </summary>
     private sealed class March
     {
         private const float Deg = MathF.PI / 180f;
@@ -88,6 +94,7 @@ public sealed class HorizonMap
             m_Sin = [.. steps.Select(MathF.Sin)];
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         public void Row(int y, byte[] codes)
         {
             var f = m_Field;
@@ -100,6 +107,7 @@ public sealed class HorizonMap
             }
         }
 
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private byte Texel(Vector3 p, int x, int y)
         {
             var sinE = Vector3.Dot(m_Sun, p);
@@ -156,6 +164,7 @@ public sealed class HorizonMap
         /// A sharp rim between two steps can stand higher than either; halving the steps on both sides
         /// of the best one a few times finds it, so shadows do not end short.
         /// </summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private float Refine(Vector3 p, Vector3 toSun, float r0, int k)
         {
             var t = MathF.Atan2(m_Sin[k], m_Cos[k]);
@@ -184,6 +193,7 @@ public sealed class HorizonMap
         }
 
         /// <summary>The tangent of the ground's elevation at arc (cos, sin) toward the Sun, seen from p over its horizontal.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         private float Ratio(Vector3 p, Vector3 toSun, float r0, float c, float s)
         {
             var f = m_Field;

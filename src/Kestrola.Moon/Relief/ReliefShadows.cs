@@ -4,6 +4,7 @@
 using System.Numerics;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Relief;
 
@@ -58,7 +59,8 @@ public sealed partial class ReliefShadows : Behaviour
         var moved = m_Map is not null && sun is { } s ? AngleDegrees(m_Map.SunDirection, s) : float.PositiveInfinity;
         m_Fresh = moved <= StaleDegrees;
         ApplyToGlobe();
-        if (m_On && m_Job is null && sun is { } now && moved > RecomputeDegrees)
+        // Not in the first frame: the window shows its first picture before the map's work begins.
+        if (m_On && m_Job is null && sun is { } now && moved > RecomputeDegrees && GameObject.Engine.Time.FrameCount > 1)
         {
             StartMap(now);
         }
@@ -100,7 +102,7 @@ public sealed partial class ReliefShadows : Behaviour
         var queue = GameObject.Engine.MainThread;
         m_Cancel ??= new CancellationTokenSource();
         var cancel = m_Cancel.Token;
-        m_Job = Task.Run(() =>
+        m_Job = BackgroundWork.Run(() =>
         {
             try
             {

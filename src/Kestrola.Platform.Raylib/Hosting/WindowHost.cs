@@ -28,6 +28,7 @@ public sealed class WindowHost : IDisposable
         ArgumentNullException.ThrowIfNull(options);
         // The decoder's freed buffers go back to the system after each picture, not after the whole load.
         ImageFile.AfterDecode = NativeHeap.Trim;
+        BackgroundWork.LowerCallingThread = NativeThreads.LowerCallingThread;
         m_OwnsWindow = !RaylibWindow.IsOpen;
         if (m_OwnsWindow)
         {
@@ -85,7 +86,8 @@ public sealed class WindowHost : IDisposable
         {
             // Start-up is timed up to this line (bench/, docs/performance.md).
             var started = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
-            Engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn, {started:0.000} s after the process started"));
+            var cpu = Environment.CpuUsage.TotalTime.TotalSeconds;
+            Engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn, {started:0.000} s after the process started ({cpu:0.000} s of CPU)"));
         }
 
         Pace();

@@ -48,9 +48,12 @@ public sealed class LabelTaskTests : AppFixture
         var second = Group("Maria", 3);
         Host.Step();
 
-        // The first stretch ran in the start step of frame 1.
-        Assert.Equal(5, Done(first));
+        // The first frame shows no label: search knows them all, none is laid out yet.
+        Assert.Equal(0, Done(first.Concat(second)));
+        Assert.Equal(15, Ado.MarkerList.Length);
         Assert.Equal("Initializing Craters labels.", Gc.MainMenuDebugText!.Value);
+        Host.Step();
+        Assert.Equal(5, Done(first));
         Host.Step();
         Assert.Equal(10, Done(first));
         Host.Step();
