@@ -1,3 +1,4 @@
+using Kestrola.Moon.Catalogue;
 using Kestrola.Platform.Rendering;
 
 namespace Kestrola.Moon.Content;

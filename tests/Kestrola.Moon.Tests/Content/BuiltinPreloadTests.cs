@@ -1,3 +1,4 @@
+using Kestrola.Moon.Catalogue;
 using Kestrola.Moon.Content;
 
 namespace Kestrola.Moon.Tests.Content;
