@@ -16,6 +16,7 @@ internal static class CommandLineHelp
           --cache-dir DIR          the download cache's folder (default: the user's cache folder)
           --size WIDTHxHEIGHT      the window's size in pixels (default 1280x800)
           --uncapped               draw frames back to back instead of 30 a second (for measuring; F3 shows the figures)
+          --version                print "Kestrola Moon VERSION" and exit
           -h, --help               print this help
 
         completions: kestrola-moon [suggest:POSITION] "LINE" (System.CommandLine's, as dotnet-suggest asks)

@@ -1,8 +1,8 @@
-using Kestrola.Platform.Hosting;
 using Kestrola.Moon.UI;
 using Kestrola.Platform;
-using Kestrola.Platform.Scripting;
+using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Raylib.Hosting;
+using Kestrola.Platform.Scripting;
 using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
 
@@ -34,9 +34,9 @@ internal static class WindowRun
             return UsageExitCode;
         }
 
-        if (options.ShowHelp)
+        if (options.ShowHelp || options.ShowVersion)
         {
-            output.WriteLine(CommandLineHelp.Text);
+            output.WriteLine(options.ShowHelp ? CommandLineHelp.Text : Program.Identity.Title);
             return output is GuardedWriter guarded ? Program.Answered(0, guarded, error) : 0;
         }
 

@@ -33,4 +33,18 @@ public sealed class CommandLineTests
         Assert.Contains(prefix + "unknown argument '--bogus'", run.Stderr, StringComparison.Ordinal);
         Assert.Contains("usage: kestrola-moon " + command, run.Stderr, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void VersionPrintsTheNameAndTheOneVersionAndExits0()
+    {
+        var props = File.ReadAllText(Path.Combine(RepositoryContent.Root(), "Directory.Build.props"));
+        var version = System.Text.RegularExpressions.Regex.Match(props, "<Version>(.*)</Version>").Groups[1].Value;
+        Assert.NotEmpty(version);
+
+        var run = ProgramRun.Start(["--version"], environment: new Dictionary<string, string?> { ["DISPLAY"] = null });
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Equal("Kestrola Moon " + version + "\n", run.Stdout);
+        Assert.Equal("", run.Stderr);
+    }
 }

@@ -46,6 +46,7 @@ internal sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
         var home = Path.Combine(Path.GetTempPath(), "kestrola-desktop-tests");
         info.Environment["XDG_CACHE_HOME"] = Path.Combine(home, "cache");
         info.Environment["XDG_DATA_HOME"] = Path.Combine(home, "data");
+        info.Environment["XDG_STATE_HOME"] = Path.Combine(home, "state");
         info.Environment["XDG_CONFIG_HOME"] = Path.Combine(home, "config");
         foreach (var (name, value) in environment ?? new Dictionary<string, string?>())
         {

@@ -61,7 +61,7 @@ public class LabelHaloTests : RenderTest
     /// <summary>The telescope on the full Moon of 3 March 2026 with all 9049 labels built and every group shown.</summary>
     private GuiControl FullMoonWithEveryLabel()
     {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        CultureInfo.CurrentCulture = Kestrola.Platform.Services.EnUsCulture.Instance;
         var fonts = RepositoryContent.Path("builtin/fonts");
         m_Fonts = UiFontSet.Load(Path.Combine(fonts, "DejaVuSans.ttf"), Path.Combine(fonts, "DejaVuSans-Bold.ttf"), 12, 16, 20, 28, 40, 64);
         m_Ui = new UiRenderer(m_Fonts);

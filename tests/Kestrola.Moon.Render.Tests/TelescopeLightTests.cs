@@ -5,6 +5,7 @@ using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Raylib.Tests.Support;
 using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
 using RenderCamera = Kestrola.Platform.Rendering.Camera;
 

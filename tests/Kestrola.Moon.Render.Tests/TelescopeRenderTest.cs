@@ -14,7 +14,7 @@ public abstract class TelescopeRenderTest : RenderTest
 {
     protected GuiControl OpenTelescope(int year, int month, int day, int hour, int minute)
     {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        CultureInfo.CurrentCulture = Kestrola.Platform.Services.EnUsCulture.Instance;
         StartScene.Register(Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 0, GlobeSegments = 96 });
         Engine.Scenes.LoadSceneImmediate(StartScene.Name);
         var gc = Objects.FindObjectOfType<GuiControl>()!;

@@ -2,6 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kestrola.Moon.Relief;
 using Kestrola.Platform.Content;
+using Kestrola.Platform.Services;
 using Kestrola.Testing;
 using MoonDriver = Kestrola.Moon.Sky.Moon;
 
@@ -28,7 +29,7 @@ public class HorizonMapBenchmark
         m_Field = HeightField.FromHalves(
             ImageFile.Decode("west", File.ReadAllBytes(Path.Combine(builtin, "height-west.png"))),
             ImageFile.Decode("east", File.ReadAllBytes(Path.Combine(builtin, "height-east.png"))));
-        var t = DateTime.Parse(Utc, System.Globalization.CultureInfo.GetCultureInfo("en-US"), System.Globalization.DateTimeStyles.AdjustToUniversal);
+        var t = DateTime.Parse(Utc, Kestrola.Platform.Services.EnUsCulture.Instance, System.Globalization.DateTimeStyles.AdjustToUniversal);
         var v = new MoonDriver().Mond(t.Year, t.Month, t.Day, t.Hour, t.Minute, t.Second, -MoonDriver.DefaultEastLongitude, MoonDriver.DefaultLatitude);
         const float deg = 180f / MathF.PI;
         m_Sun = MoonDriver.GlobeDirection(v[Kestrola.Moon.Ephemeris.MoonValue.SunSelenographicLongitude] * deg, v[Kestrola.Moon.Ephemeris.MoonValue.SunSelenographicLatitude] * deg);

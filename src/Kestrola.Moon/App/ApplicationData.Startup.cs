@@ -13,8 +13,8 @@ public partial class ApplicationData
 
     protected override void Start()
     {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
-        CultureInfo.CurrentUICulture = CultureInfo.GetCultureInfo("en-US");
+        CultureInfo.CurrentCulture = EnUsCulture.Instance;
+        CultureInfo.CurrentUICulture = EnUsCulture.Instance;
         Objects.DontDestroyOnLoad(Transform.Parent?.GameObject ?? GameObject);
         if (gc is null)
         {

@@ -1,9 +1,9 @@
-using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Kestrola.Platform;
+using Kestrola.Platform.Hosting;
 
 using Kestrola.Moon.Ephemeris;
 
@@ -44,11 +44,11 @@ public static class EphemerisCommand
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            w.WriteStartObject();
+            CommandJson.Begin(w);
             w.WriteString("utc", a.Utc.ToString("yyyy-MM-dd'T'HH:mm:ss", CultureInfo.InvariantCulture));
             w.WriteNumber("lat", a.Latitude);
             w.WriteNumber("lonEast", a.LongitudeEast);
-            w.WriteStartArray("MoonValues");
+            w.WriteStartArray("moonValues");
             foreach (float x in v)
             {
                 w.WriteNumberValue(x);
@@ -62,10 +62,10 @@ public static class EphemerisCommand
             w.WriteNumber("librationLatitudeTopocentric", LunarEphemeris.Degrees(v[MoonValue.TopoLibrationLatitude]));
             w.WriteNumber("positionAngle", LunarEphemeris.Degrees(v[MoonValue.AxisPositionAngle]));
             w.WriteNumber("positionAngleTopocentric", LunarEphemeris.Degrees(v[MoonValue.TopoAxisPositionAngle]));
-            w.WriteNumber("sunSelenographicLongitude", LunarEphemeris.Degrees(v[MoonValue.SunSelenographicLongitude]));
+            w.WriteNumber("sunSelenographicLongitude", (float)CommandJson.Longitude(LunarEphemeris.Degrees(v[MoonValue.SunSelenographicLongitude])));
             w.WriteNumber("sunSelenographicLatitude", LunarEphemeris.Degrees(v[MoonValue.SunSelenographicLatitude]));
             w.WriteNumber("colongitude", LunarEphemeris.Degrees(v[MoonValue.Colongitude]));
-            w.WriteNumber("terminatorLongitude", v[MoonValue.Terminator]);
+            w.WriteNumber("terminatorLongitude", (float)CommandJson.Longitude(v[MoonValue.Terminator]));
             w.WriteNumber("brightLimbAngle", r.BrightLimb);
             w.WriteNumber("distanceKm", v[MoonValue.Distance]);
             w.WriteNumber("topocentricDistanceKm", v[MoonValue.TopoDistance]);

@@ -1,9 +1,9 @@
-using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
 using Kestrola.Platform;
+using Kestrola.Platform.Hosting;
 
 using Kestrola.Moon.Missions;
 
@@ -64,7 +64,8 @@ public static class MissionsCommand
         var buffer = new MemoryStream();
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
-            w.WriteStartArray();
+            CommandJson.Begin(w);
+            w.WriteStartArray("missions");
             for (var i = 0; i < records.Count; i++)
             {
                 var r = records[i];
@@ -80,7 +81,7 @@ public static class MissionsCommand
                 if (r.SiteKnown)
                 {
                     w.WriteNumber("lat", r.Latitude);
-                    w.WriteNumber("lonEast", r.LongitudeEast);
+                    w.WriteNumber("lonEast", CommandJson.Longitude(r.LongitudeEast));
                 }
                 else
                 {
@@ -94,6 +95,7 @@ public static class MissionsCommand
             }
 
             w.WriteEndArray();
+            w.WriteEndObject();
         }
 
         return Encoding.UTF8.GetString(buffer.ToArray()) + "\n";

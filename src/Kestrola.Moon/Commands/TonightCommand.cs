@@ -1,11 +1,12 @@
-using Kestrola.Moon.Catalogue;
-using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using Kestrola.Moon.Catalogue;
 using Kestrola.Platform;
+using Kestrola.Platform.Hosting;
+using Kestrola.Platform.Services;
 
 using Kestrola.Moon.Planner;
 
@@ -23,7 +24,7 @@ public static class TonightCommand
     /// <summary>Rows of the terminator list the text output shows; JSON has them all.</summary>
     public const int TextRows = 30;
 
-    private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo EnUs = EnUsCulture.Instance;
 
     /// <summary>The command's options, for the program's completions; a fresh set each call.</summary>
     public static Command Definition() => TonightArguments.Definition();
@@ -159,7 +160,7 @@ public static class TonightCommand
         using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping }))
         {
             // Relaxed escaping keeps "+01:00" and the names' diacritics readable; the output is no HTML.
-            w.WriteStartObject();
+            CommandJson.Begin(w);
             w.WriteNumber("lat", r.Place.Latitude);
             w.WriteNumber("lonEast", r.Place.LongitudeEast);
             w.WriteString("date", r.LocalDate.ToString("yyyy-MM-dd", CultureInfo.InvariantCulture));
@@ -192,8 +193,10 @@ public static class TonightCommand
             w.WriteNumber("colongitude", Math.Round(r.Colongitude, 2));
             w.WriteNumber("librationLongitude", Math.Round(r.LibrationLongitude, 2));
             w.WriteNumber("librationLatitude", Math.Round(r.LibrationLatitude, 2));
-            w.WriteString("favouredLimb", r.FavouredLimb);
-            w.WriteNumber("subSolarLongitude", Math.Round(r.SubSolarLongitude, 2));
+            w.WriteString("favouredLimb", LibrationWords.LimbCode(r.LibrationLongitude, r.LibrationLatitude));
+            w.WriteNumber("limbTilt", Math.Round(LibrationWords.Tilt(r.LibrationLongitude, r.LibrationLatitude), 2));
+            w.WriteString("favouredLimbText", r.FavouredLimb);
+            w.WriteNumber("subSolarLongitude", Math.Round(CommandJson.Longitude(r.SubSolarLongitude), 2));
             w.WriteNumber("subSolarLatitude", Math.Round(r.SubSolarLatitude, 2));
             w.WriteStartArray("nextPhases");
             foreach (var (phase, utc) in r.NextPhases)
@@ -213,7 +216,7 @@ public static class TonightCommand
                 w.WriteString("typeCode", f.Feature.TypeCode);
                 w.WriteNumber("diameterKm", f.Feature.DiameterKm);
                 w.WriteNumber("latitude", f.Feature.Latitude);
-                w.WriteNumber("longitude", f.Feature.Longitude);
+                w.WriteNumber("longitude", Math.Round(CommandJson.Longitude(f.Feature.Longitude), 4));
                 w.WriteNumber("sunAltitude", Math.Round(f.SunAltitude, 2));
                 w.WriteString("side", TonightText.Side(f));
                 w.WriteEndObject();

@@ -74,8 +74,8 @@ public static partial class StartScene
         var text = "<b>Kestrola Moon " + version + "</b>\n"
             + "An interactive 3D Moon globe with the names of the lunar features, an ephemeris for any date and place, "
             + "an orbit and a telescope view.\n\n"
-            + "Licence: the licence given in the source repository. The maps, the feature catalogue and the fonts keep "
-            + "their own licences; see Data sources.\n"
+            + "Licence: MIT (the file LICENSE beside the program). The components it ships with and the maps, the feature "
+            + "catalogue and the fonts keep their own licences: THIRD-PARTY-NOTICES beside it, and Data sources.\n"
             + "Source: the Kestrola Moon git repository this program is built from; its README says how to build, run and test it.\n"
             + "Privacy: nothing leaves your machine.";
         Body(panel.Transform, "ImprintText", text, new Vector2(20, -58), new Vector2(600, 250));

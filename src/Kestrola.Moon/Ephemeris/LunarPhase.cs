@@ -4,6 +4,7 @@
 // comes from the phase angle of the full positions (Meeus, Astronomical Algorithms, 2nd ed., 48.2,
 // 48.3, 48.1), not from the short series of the vector's k, which is good to about 0.3 points.
 using System.Globalization;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Ephemeris;
 
@@ -19,7 +20,7 @@ public static class LunarPhase
 
     private const double Deg = 180.0 / Math.PI;
     private const double AstronomicalUnitKm = 149597870.7;
-    private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo EnUs = EnUsCulture.Instance;
 
     /// <summary>The Moon's apparent geocentric longitude minus the Sun's, degrees in [0, 360).</summary>
     public static double Elongation(float[] v)

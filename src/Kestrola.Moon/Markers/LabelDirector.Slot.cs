@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.Markers;
@@ -100,7 +101,7 @@ public sealed partial class LabelDirector
         {
             var end = text.IndexOf(' ', StringComparison.Ordinal);
             var number = end < 0 ? text : text[..end];
-            return float.TryParse(number, NumberStyles.Float, CultureInfo.GetCultureInfo("en-US"), out var v) && v > 0 ? v : 0f;
+            return float.TryParse(number, NumberStyles.Float, EnUsCulture.Instance, out var v) && v > 0 ? v : 0f;
         }
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Missions;
 
@@ -11,7 +12,7 @@ public static class MissionPanelText
 
     public const string ReadMore = "... [read more at Wikipedia]";
 
-    private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo EnUs = EnUsCulture.Instance;
 
     /// <summary>The text inside the slider's handle: state and start date.</summary>
     public static string Handle(MissionData m, DateTime start)

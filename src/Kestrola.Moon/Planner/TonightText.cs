@@ -1,13 +1,14 @@
 // Times and figures as the panel and the command line show them: local time
 // with the zone, en-US numbers.
 using System.Globalization;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Planner;
 
 /// <summary>The words and numbers of the tonight figures.</summary>
 public static class TonightText
 {
-    private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo EnUs = EnUsCulture.Instance;
 
     /// <summary>A fixed zone for an offset from UTC, named "UTC+01:00".</summary>
     public static TimeZoneInfo FixedZone(TimeSpan offset)

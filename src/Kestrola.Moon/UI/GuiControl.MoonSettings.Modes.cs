@@ -78,9 +78,9 @@ public partial class GuiControl
 
         try
         {
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            // Whole numbers read alike in every culture; the program carries no German culture data.
             var parts = dateString.Split('.');
-            var culture = CultureInfo.CurrentCulture;
+            var culture = s_EnUs;
             if (parts.Length >= 3
                 && short.TryParse(parts[0], NumberStyles.Integer, culture, out var day)
                 && short.TryParse(parts[1], NumberStyles.Integer, culture, out var month)

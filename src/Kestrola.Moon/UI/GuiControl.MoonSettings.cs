@@ -42,7 +42,7 @@ public partial class GuiControl
     /// <summary>Why the last Apply or Locate changed nothing; empty after a successful Apply.</summary>
     public Text? MoonSettingsMessage;
 
-    private static readonly CultureInfo s_EnUs = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo s_EnUs = EnUsCulture.Instance;
 
     private MoonDriver? ObservedMoon => GameObject.GetComponent<MoonDriver>();
 

@@ -1,15 +1,16 @@
-using Kestrola.Moon.Catalogue;
 using System.Globalization;
 using System.Numerics;
+using Kestrola.Moon.Catalogue;
 using Kestrola.Moon.Markers;
 using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.UI;
 
 public partial class GuiControl
 {
-    private static readonly CultureInfo EnUs = CultureInfo.GetCultureInfo("en-US");
+    private static readonly CultureInfo EnUs = EnUsCulture.Instance;
 
     private List<GPSMarker> SearchResult = [];
 
@@ -49,9 +50,7 @@ public partial class GuiControl
     }
 
     private static readonly Comparer<GPSMarker> s_ByName = Comparer<GPSMarker>.Create(
-        (a, b) => string.Compare(a.Text_Headline, b.Text_Headline, EnUs, CompareOptions.IgnoreCase) is var c and not 0
-            ? c
-            : string.CompareOrdinal(a.Text_Headline, b.Text_Headline));
+        (a, b) => NameOrder.Compare(a.Text_Headline, b.Text_Headline));
 
     /// <summary>The text of a result row: the name in bold, the category and the diameter below.</summary>
     public static string ResultRowText(GPSMarker m)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.UI;
@@ -29,7 +30,7 @@ public partial class GuiControl
     public static string CacheCaption(string word, long bytes)
     {
         var mb = (float)bytes * 0.0009765625f * 0.0009765625f;
-        return "Clear Cache\r\n<size=16>" + word + mb.ToString("0.00", CultureInfo.GetCultureInfo("en-US")) + " MB</size>";
+        return "Clear Cache\r\n<size=16>" + word + mb.ToString("0.00", EnUsCulture.Instance) + " MB</size>";
     }
 
     private long CacheBytes() => GameObject.Engine.Content?.Cache is { IsReady: true } cache ? cache.BytesUsed : 0;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrola.Moon.Markers;
 using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.UI;
@@ -64,7 +65,7 @@ public sealed class SearchResultList : Behaviour
     {
         0 => "No feature name contains \"" + query + "\".",
         1 => "1 feature",
-        _ => count.ToString("N0", CultureInfo.GetCultureInfo("en-US")) + " features",
+        _ => count.ToString("N0", EnUsCulture.Instance) + " features",
     };
 
     /// <summary>Shows a new list of results from its top, with the panel sized to its rows.</summary>

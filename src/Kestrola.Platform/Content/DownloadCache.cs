@@ -61,18 +61,8 @@ public sealed partial class DownloadCache : IDisposable
 
     internal string BundlesFolder => Path.Combine(Folder, "bundles");
 
-    /// <summary>$XDG_CACHE_HOME/FOLDERNAME, else ~/.cache/FOLDERNAME (the host's <see cref="Hosting.ProgramIdentity.FolderName"/>).</summary>
-    public static string DefaultFolder(string folderName) =>
-        DefaultFolder(Environment.GetEnvironmentVariable("XDG_CACHE_HOME"), Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), folderName);
-
-    /// <summary>The same from given values; a relative XDG_CACHE_HOME is ignored, as the XDG rules say.</summary>
-    public static string DefaultFolder(string? xdgCacheHome, string home, string folderName)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(folderName);
-        return !string.IsNullOrEmpty(xdgCacheHome) && Path.IsPathFullyQualified(xdgCacheHome)
-            ? Path.Combine(xdgCacheHome, folderName)
-            : Path.Combine(home, ".cache", folderName);
-    }
+    /// <summary>The user's cache folder for the program (<see cref="UserFolders"/>), named after the host's <see cref="Hosting.ProgramIdentity.FolderName"/>.</summary>
+    public static string DefaultFolder(string folderName) => UserFolders.Current(folderName).Cache;
 
     /// <summary>
     /// Deletes every cached bundle and this run's temporaries; other instances' downloads stay.

@@ -29,6 +29,9 @@ public sealed record HostOptions
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>--version: print the program's name and version, open nothing.</summary>
+    public bool ShowVersion { get; init; }
+
     /// <summary>
     /// The window's options as a command line of its own (the program adds its commands beside
     /// them); a fresh one each call.
@@ -36,7 +39,7 @@ public sealed record HostOptions
     public static RootCommand Definition()
     {
         var root = new RootCommand("open the window") { TreatUnmatchedTokensAsErrors = false };
-        // Its own help option only: no /? or -? (a word that may be a path) and no --version.
+        // Its own help and version options only: no /? or -? (a word that may be a path).
         root.Options.Clear();
         foreach (var option in Options())
         {
@@ -54,6 +57,7 @@ public sealed record HostOptions
         CommandLines.Value<string?>("--cache-dir", "DIR", "the download cache's folder", CacheDirectoryValue),
         CommandLines.Value<(int, int)?>("--size", "WIDTHxHEIGHT", "the window's size in pixels", Size),
         CommandLines.Flag("--uncapped", "frames back to back, not at the target frame rate (for measuring)"),
+        CommandLines.Flag("--version", "print the program's name and version"),
     ];
 
     /// <summary>Reads the options; an unknown option or a missing or bad value throws <see cref="FormatException"/> with the first fault.</summary>
@@ -79,6 +83,7 @@ public sealed record HostOptions
             ContentRoot = result.GetValue<string?>("--content-root"),
             CacheDirectory = result.GetValue<string?>("--cache-dir"),
             Uncapped = result.GetValue<bool>("--uncapped"),
+            ShowVersion = result.GetValue<bool>("--version"),
         };
         return result.GetValue<(int Width, int Height)?>("--size") is { } size ? o with { WindowWidth = size.Width, WindowHeight = size.Height } : o;
     }

@@ -2,51 +2,54 @@ using System.Globalization;
 
 namespace Kestrola.Platform.Services;
 
-/// <summary>The engine log: every line to the console (optional), a log file (optional) and a short in-memory tail.</summary>
+/// <summary>
+/// The engine log: every line, dated, to the console (optional), a log file (optional) and a short
+/// in-memory tail. The file is rotated when it reaches <see cref="MaxFileBytes"/>: engine.log becomes
+/// engine.log.1, the older engine.log.1 becomes engine.log.2, and the oldest goes.
+/// </summary>
 public sealed class EngineLog : IDisposable
 {
+    /// <summary>The size at which the log file starts afresh.</summary>
+    public const long MaxFileBytes = 5L * 1024 * 1024;
+
+    /// <summary>How many old files are kept beside the current one.</summary>
+    public const int KeptOldFiles = 2;
+
     private const int TailSize = 500;
     private readonly Queue<string> m_Tail = new();
     private readonly TextWriter? m_Console;
+    private readonly long m_MaxFileBytes;
     private StreamWriter? m_File;
 
-    public EngineLog(TextWriter? console = null, string? filePath = null)
+    public EngineLog(TextWriter? console = null, string? filePath = null, long maxFileBytes = MaxFileBytes)
     {
         m_Console = console;
+        m_MaxFileBytes = maxFileBytes;
         if (filePath is not null)
         {
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
-                m_File = new StreamWriter(new FileStream(filePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
                 FilePath = filePath;
+                OpenFile();
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
+                FilePath = null;
                 m_Console?.WriteLine($"Log file {filePath} cannot be written: {ex.Message}");
             }
         }
     }
 
-    public string? FilePath { get; }
+    public string? FilePath { get; private set; }
 
     /// <summary>The last lines written, oldest first.</summary>
     public IReadOnlyCollection<string> Tail => m_Tail;
 
     public event Action<string>? LineWritten;
 
-    /// <summary>The default log file: $XDG_DATA_HOME/FOLDERNAME/engine.log, else ~/.local/share/FOLDERNAME/engine.log.</summary>
-    public static string DefaultFilePath(string folderName)
-    {
-        ArgumentException.ThrowIfNullOrEmpty(folderName);
-        var data = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(data))
-        {
-            data = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        }
-
-        return Path.Combine(data, folderName, "engine.log");
-    }
+    /// <summary>engine.log in the user's state folder (<see cref="UserFolders"/>): on Linux $XDG_STATE_HOME/FOLDERNAME, else ~/.local/state/FOLDERNAME.</summary>
+    public static string DefaultFilePath(string folderName) => Path.Combine(UserFolders.Current(folderName).State, "engine.log");
 
     public void Info(string message) => Write("INFO", message);
 
@@ -62,9 +65,55 @@ public sealed class EngineLog : IDisposable
         m_File = null;
     }
 
+    /// <summary>Opens the file to append, rotating it first when it is already full.</summary>
+    private void OpenFile()
+    {
+        var info = new FileInfo(FilePath!);
+        if (info.Exists && info.Length >= m_MaxFileBytes)
+        {
+            Rotate();
+        }
+
+        var stream = new FileStream(FilePath!, FileMode.Append, FileAccess.Write, FileShare.ReadWrite | FileShare.Delete);
+        m_File = new StreamWriter(stream) { AutoFlush = true };
+    }
+
+    private void Rotate()
+    {
+        var path = FilePath!;
+        for (var i = KeptOldFiles; i >= 1; i--)
+        {
+            var from = i == 1 ? path : path + "." + (i - 1).ToString(CultureInfo.InvariantCulture);
+            if (File.Exists(from))
+            {
+                File.Move(from, path + "." + i.ToString(CultureInfo.InvariantCulture), overwrite: true);
+            }
+        }
+    }
+
+    /// <summary>A full file is closed, rotated and opened afresh; if that fails the log goes on without a file.</summary>
+    private void RotateWhenFull()
+    {
+        if (m_File is null || m_File.BaseStream.Length < m_MaxFileBytes)
+        {
+            return;
+        }
+
+        m_File.Dispose();
+        m_File = null;
+        try
+        {
+            OpenFile();
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            m_Console?.WriteLine($"Log file {FilePath} cannot be rotated: {ex.Message}");
+        }
+    }
+
     private void Write(string level, string message)
     {
-        var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:HH:mm:ss.fff} {level} {message}");
+        var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level} {message}");
         m_Tail.Enqueue(line);
         while (m_Tail.Count > TailSize)
         {
@@ -73,6 +122,7 @@ public sealed class EngineLog : IDisposable
 
         m_Console?.WriteLine(line);
         m_File?.WriteLine(line);
+        RotateWhenFull();
         LineWritten?.Invoke(line);
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Services;
 
@@ -41,23 +42,14 @@ public sealed class SettingsStore
 
     public IReadOnlyDictionary<string, string> Values => m_Values;
 
-    /// <summary>$XDG_CONFIG_HOME/APP/FILE, else ~/.config/APP/FILE.</summary>
-    public static string DefaultPath(string appFolder, string fileName)
-    {
-        var config = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        if (string.IsNullOrEmpty(config))
-        {
-            config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        }
-
-        return Path.Combine(config, appFolder, fileName);
-    }
+    /// <summary>FILE in the user's settings folder for APP (<see cref="UserFolders"/>): on Linux $XDG_CONFIG_HOME/APP/FILE, else ~/.config/APP/FILE.</summary>
+    public static string DefaultPath(string appFolder, string fileName) => Path.Combine(UserFolders.Current(appFolder).Config, fileName);
 
     public string? Get(string key) => m_Values.TryGetValue(key, out var v) ? v : null;
 
     /// <summary>The value read with "en-US" conventions; null when missing or not a finite number.</summary>
     public float? GetFloat(string key) =>
-        Get(key) is { } s && float.TryParse(s, NumberStyles.Float, CultureInfo.GetCultureInfo("en-US"), out var f) && float.IsFinite(f) ? f : null;
+        Get(key) is { } s && float.TryParse(s, NumberStyles.Float, EnUsCulture.Instance, out var f) && float.IsFinite(f) ? f : null;
 
     public bool? GetBool(string key) => Get(key) is { } s && bool.TryParse(s, out var b) ? b : null;
 
@@ -67,7 +59,7 @@ public sealed class SettingsStore
         m_Changed.Add(key);
     }
 
-    public void Set(string key, float value) => Set(key, value.ToString("R", CultureInfo.GetCultureInfo("en-US")));
+    public void Set(string key, float value) => Set(key, value.ToString("R", EnUsCulture.Instance));
 
     public void Set(string key, bool value) => Set(key, value ? "true" : "false");
 

@@ -30,7 +30,7 @@ public class EphemerisCommandTests
             Assert.Equal(JsonValueKind.Number, root.GetProperty(name).ValueKind);
         }
 
-        float[] v = root.GetProperty("MoonValues").EnumerateArray().Select(e => e.GetSingle()).ToArray();
+        float[] v = root.GetProperty("moonValues").EnumerateArray().Select(e => e.GetSingle()).ToArray();
         Assert.Equal(28, v.Length);
         Assert.True(v[MoonValue.IlluminatedFraction] > 0.99f, $"k {v[MoonValue.IlluminatedFraction]}");
         // The fraction lit is the full positions' (the vector's k is the short series', within 0.3 points of it).
@@ -49,7 +49,7 @@ public class EphemerisCommandTests
     public void VectorIsTheEphemerisForTheWestCountedLongitudeWithRightAscensionsInOneTurn()
     {
         using JsonDocument doc = RunOk("--utc", "2024-04-04T23:10:05", "--lat", "-33.5", "--lon-east", "151.2");
-        float[] printed = doc.RootElement.GetProperty("MoonValues").EnumerateArray().Select(e => e.GetSingle()).ToArray();
+        float[] printed = doc.RootElement.GetProperty("moonValues").EnumerateArray().Select(e => e.GetSingle()).ToArray();
 
         float[] expected = new Moon().Mond(2024, 4, 4, 23, 10, 5, -151.2f, -33.5f);
         for (int i = 0; i < expected.Length; i++)
@@ -74,7 +74,11 @@ public class EphemerisCommandTests
         CultureInfo saved = CultureInfo.CurrentCulture;
         try
         {
-            CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("de-DE");
+            // German number conventions, built by hand: the program and its tests carry no culture data.
+            var german = (CultureInfo)CultureInfo.InvariantCulture.Clone();
+            german.NumberFormat.NumberDecimalSeparator = ",";
+            german.NumberFormat.NumberGroupSeparator = ".";
+            CultureInfo.CurrentCulture = german;
             var stdout = new StringWriter();
             Assert.Equal(0, EphemerisCommand.Run(["--utc", "2024-04-12T19:30:00"], stdout, new StringWriter()));
             using JsonDocument doc = JsonDocument.Parse(stdout.ToString());
@@ -135,7 +139,7 @@ public class EphemerisCommandTests
     public void PolesGiveFiniteNumbers(string lat)
     {
         using JsonDocument doc = RunOk("--utc", "2030-12-31T23:59:59", "--lat", lat, "--lon-east", "-75.5");
-        Assert.All(doc.RootElement.GetProperty("MoonValues").EnumerateArray(), e => Assert.True(float.IsFinite(e.GetSingle())));
+        Assert.All(doc.RootElement.GetProperty("moonValues").EnumerateArray(), e => Assert.True(float.IsFinite(e.GetSingle())));
     }
 
     private static JsonDocument RunOk(params string[] args)

@@ -45,7 +45,7 @@ public class MissionsCommandTests
         Assert.Equal(0, code);
         Assert.Empty(err);
         using var doc = JsonDocument.Parse(output);
-        var all = doc.RootElement.EnumerateArray().ToList();
+        var all = doc.RootElement.GetProperty("missions").EnumerateArray().ToList();
         Assert.True(all.Count >= 60);
         var a11 = all.Single(x => x.GetProperty("name").GetString() == "Apollo 11");
         Assert.Equal("1969-059A", a11.GetProperty("designator").GetString());
@@ -58,6 +58,8 @@ public class MissionsCommandTests
         var luna1 = all[0];
         Assert.Equal(1, luna1.GetProperty("number").GetInt32());
         Assert.Equal(JsonValueKind.Null, luna1.GetProperty("landing").ValueKind);
+        Assert.Equal(JsonValueKind.Null, luna1.GetProperty("lat").ValueKind);
+        Assert.Equal(JsonValueKind.Null, luna1.GetProperty("lonEast").ValueKind);
     }
 
     private static List<JsonElement> JsonRecords()

@@ -1,11 +1,12 @@
-using Kestrola.Moon.Catalogue;
-using Kestrola.Platform.Hosting;
 using System.Numerics;
+using Kestrola.Moon.Catalogue;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
 using Kestrola.Platform;
+using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.Tests.UI;
@@ -46,7 +47,7 @@ public sealed class SearchTests : IDisposable
         Assert.Equal("Tycho", names[0]);
         Assert.All(names, n => Assert.Contains("tycho", n.ToLowerInvariant(), StringComparison.Ordinal));
         var starting = names.TakeWhile(n => n.StartsWith("Tycho", StringComparison.Ordinal)).ToList();
-        Assert.Equal(starting.Order(StringComparer.Create(new System.Globalization.CultureInfo("en-US"), true)), starting);
+        Assert.Equal(starting.Order(NameOrder.Comparer), starting);
         Assert.True(m_Gc.PanelSearchResultDisplay!.ActiveSelf);
         Assert.Equal(names.Count + " features", List.HeaderText);
         var first = ShownRows().First().GetComponentInChildren<Text>()!;
@@ -74,7 +75,7 @@ public sealed class SearchTests : IDisposable
         Search("a");
         var count = m_Gc.LastSearchResult.Count;
         Assert.True(count > 1000);
-        Assert.Equal(count.ToString("N0", System.Globalization.CultureInfo.GetCultureInfo("en-US")) + " features", List.HeaderText);
+        Assert.Equal(count.ToString("N0", Kestrola.Platform.Services.EnUsCulture.Instance) + " features", List.HeaderText);
         Assert.True(m_Gc.SearchResultDisplay!.Transform.ChildCount <= SearchResultList.MostRowsShown + 3);
         Assert.NotNull(UiScriptSteps.FindControl<Button>("SearchResultButton_0"));
         Assert.NotNull(UiScriptSteps.FindControl<Button>("SearchResultButton_3"));

@@ -1,4 +1,5 @@
 using Kestrola.Platform.Content;
+using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Tests.Content;
 
@@ -37,5 +38,5 @@ public class ContentRootTests
     [InlineData("", "/home/u", "/home/u/.cache/kestrola-moon")]
     [InlineData("relative/cache", "/home/u", "/home/u/.cache/kestrola-moon")]
     public void CacheFolderFollowsXdg(string? xdg, string home, string expected) =>
-        Assert.Equal(expected, DownloadCache.DefaultFolder(xdg, home, "kestrola-moon"));
+        Assert.Equal(expected, UserFolders.For(UserSystem.Linux, n => n == "XDG_CACHE_HOME" ? xdg : null, home, "kestrola-moon").Cache);
 }

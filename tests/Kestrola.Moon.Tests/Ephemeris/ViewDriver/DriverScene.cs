@@ -1,10 +1,11 @@
-using Kestrola.Platform.Hosting;
 using System.Globalization;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Tests.Content;
 using Kestrola.Moon.UI;
 using Kestrola.Platform;
+using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
+using Kestrola.Platform.Services;
 using MoonDriver = Kestrola.Moon.Sky.Moon;
 
 namespace Kestrola.Moon.Tests.Ephemeris.ViewDriver;
@@ -14,7 +15,7 @@ internal sealed class DriverScene : IDisposable
 {
     public DriverScene(DateTime utcNow, TimeZoneInfo? zone = null, string? settingsFile = null)
     {
-        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        CultureInfo.CurrentCulture = EnUsCulture.Instance;
         Host.Engine.RethrowComponentExceptions = true;
         Clock = new FixedClock(utcNow, zone);
         StartScene.Register(Host.Engine, new StartSceneOptions
