@@ -67,7 +67,7 @@ public class MissionsCommandTests
         var (code, output, _) = Run("--json");
         Assert.Equal(0, code);
         using var doc = JsonDocument.Parse(output);
-        return [.. doc.RootElement.EnumerateArray().Select(x => x.Clone())];
+        return [.. doc.RootElement.GetProperty("missions").EnumerateArray().Select(x => x.Clone())];
     }
 
     private static JsonElement Named(List<JsonElement> all, string name) => all.Single(x => x.GetProperty("name").GetString() == name);
