@@ -41,10 +41,12 @@ public partial class Moon
         return MathF.Atan2(Vector3.Dot(u, east), Vector3.Dot(u, north)) * 180f / LunarEphemeris.Pi;
     }
 
+    // The picture is what the observer sees: the topocentric libration, axis and place on the sky, which near
+    // the horizon differ from the geocentric ones by up to a degree. The Tonight panel shows the same values.
     private void TurnView(float[] v)
     {
         var gc = ADO?.gc;
-        float lw = grd(v[MoonValue.LibrationLongitude]);
+        float lw = grd(v[MoonValue.TopoLibrationLongitude]);
         if (lw > 300f)
         {
             lw -= 360f;
@@ -57,10 +59,10 @@ public partial class Moon
 
         if (gc?.CameraTelescopeCenterPoint is { } pivot)
         {
-            pivot.Transform.LocalRotation = TelescopePivotRotation(lw, grd(v[MoonValue.LibrationLatitude]), grd(v[MoonValue.AxisPositionAngle]));
+            pivot.Transform.LocalRotation = TelescopePivotRotation(lw, grd(v[MoonValue.TopoLibrationLatitude]), grd(v[MoonValue.TopoAxisPositionAngle]));
         }
 
-        float q = TurnObserverModel(grd(v[MoonValue.RightAscension]), grd(v[MoonValue.Declination]), grd(v[MoonValue.SiderealTime]));
+        float q = TurnObserverModel(grd(v[MoonValue.TopoRightAscension]), grd(v[MoonValue.TopoDeclination]), grd(v[MoonValue.SiderealTime]));
         if (gc?.TelescopeCamera is { } telescope)
         {
             var roll = gc.ToggleSettingsGeocentric?.IsOn == true

@@ -38,10 +38,11 @@ internal static class PictureGeometry
         return Math.Atan2(-(pole.X - centre.X), pole.Y - centre.Y) * 180.0 / Math.PI;
     }
 
-    /// <summary>The parallactic angle (Meeus ch. 14) in degrees, from the vector's α, δ, θ and a latitude.</summary>
-    public static double ParallacticAngle(float[] v, double latitude)
+    /// <summary>The parallactic angle (Meeus ch. 14) in degrees, from the vector's α, δ (or α′, δ′), θ and a latitude.</summary>
+    public static double ParallacticAngle(float[] v, double latitude, bool topocentric = false)
     {
-        double h = v[MoonValue.SiderealTime] - v[MoonValue.RightAscension], d = v[MoonValue.Declination], phi = latitude * Math.PI / 180.0;
+        double ra = v[topocentric ? MoonValue.TopoRightAscension : MoonValue.RightAscension], d = v[topocentric ? MoonValue.TopoDeclination : MoonValue.Declination];
+        double h = v[MoonValue.SiderealTime] - ra, phi = latitude * Math.PI / 180.0;
         return Math.Atan2(Math.Sin(h), (Math.Tan(phi) * Math.Cos(d)) - (Math.Sin(d) * Math.Cos(h))) * 180.0 / Math.PI;
     }
 
