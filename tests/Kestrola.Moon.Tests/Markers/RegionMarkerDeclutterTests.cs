@@ -21,6 +21,11 @@ public sealed class RegionMarkerDeclutterTests : IDisposable
     {
         m_Screen = new Content.GlobeScreenFixture(0);
         (m_Host, m_Gc) = (m_Screen.Host, m_Screen.Gc);
+        // A fixed instant, not the clock: the telescope picture turns with the date.
+        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!;
+        moon.Clock = new Ephemeris.ViewDriver.FixedClock(s_Instant);
+        moon.MoonDate = s_Instant;
+        moon.MoonCalculation();
         var clock = Stopwatch.StartNew();
         while (Objects.FindObjectsOfType<GPSMarker>().Count(m => m.GPSMarkerType == GPSMarker.MarkerType.SignTileLoader) < 6)
         {
@@ -29,6 +34,10 @@ public sealed class RegionMarkerDeclutterTests : IDisposable
             m_Host.Step();
         }
     }
+
+    // The region's sign stands off the surface, so with the libration of most dates its plate and a label at its
+    // foot lie apart on the screen; on this one the label's text falls on the plate.
+    private static readonly DateTime s_Instant = new(2026, 1, 8, 6, 0, 0, DateTimeKind.Utc);
 
     public void Dispose() => m_Screen.Dispose();
 
