@@ -22,7 +22,7 @@ public sealed class RegionMarkerDeclutterTests : IDisposable
         m_Screen = new Content.GlobeScreenFixture(0);
         (m_Host, m_Gc) = (m_Screen.Host, m_Screen.Gc);
         // A fixed instant, not the clock: the telescope picture turns with the date.
-        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Ephemeris.Moon>()!;
+        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Sky.Moon>()!;
         moon.Clock = new Ephemeris.ViewDriver.FixedClock(s_Instant);
         moon.MoonDate = s_Instant;
         moon.MoonCalculation();
