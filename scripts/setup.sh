@@ -15,6 +15,9 @@ if [ "$mode" = test ]; then
   command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
   command -v xauth >/dev/null 2>&1 || need+=(xauth)
   command -v python3 >/dev/null 2>&1 || need+=(python3)
+  # The window tests read the window's class, title and icon with xdotool and xprop.
+  command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+  command -v xprop >/dev/null 2>&1 || need+=(x11-utils)
 fi
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
 # The window library opens these X11 extensions at run time.

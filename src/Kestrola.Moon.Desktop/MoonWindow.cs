@@ -18,7 +18,10 @@ internal sealed class MoonWindow : IDisposable
     private readonly UiRenderer m_Ui;
     private string? m_Problem;
 
-    private MoonWindow(WindowHost host, HostOptions options, Prepared prepared)
+    /// <summary>The user's settings file, in the settings folder.</summary>
+    public const string SettingsFileName = "settings.json";
+
+    private MoonWindow(WindowHost host, HostOptions options, Prepared prepared, string settingsFile, string picturesFolder)
     {
         var engine = host.Engine;
         engine.MakeCurrent();
@@ -42,7 +45,8 @@ internal sealed class MoonWindow : IDisposable
 
         // Links open pages and files shipped beside the program, or http(s) addresses.
         engine.Links = new SystemLinkOpener([AppContext.BaseDirectory]);
-        StartScene.Register(engine, new StartSceneOptions { ContentFolder = contentFolder, Preload = prepared.Content, SettingsFile = SettingsStore.DefaultPath(program.FolderName, "settings.json") });
+        engine.ScreenCapture = host.Renderer;
+        StartScene.Register(engine, new StartSceneOptions { ContentFolder = contentFolder, Preload = prepared.Content, SettingsFile = settingsFile, PicturesFolder = picturesFolder });
         engine.Scenes.LoadSceneImmediate(StartScene.Name);
         Controller = Objects.FindObjectOfType<GuiControl>()!;
         Steps.CommandHandler = Controller.GuiCommand;
@@ -61,7 +65,8 @@ internal sealed class MoonWindow : IDisposable
     public static string ContentFolder() => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>Opens the globe in the window with what <see cref="Prepare"/> began; the window takes the fonts.</summary>
-    public static MoonWindow Open(WindowHost host, HostOptions options, Prepared prepared) => new(host, options, prepared);
+    public static MoonWindow Open(WindowHost host, HostOptions options, Prepared prepared, string settingsFile, string picturesFolder) =>
+        new(host, options, prepared, settingsFile, picturesFolder);
 
     /// <summary>
     /// Begins reading the start scene's built-in content and rasterising the interface's fonts on

@@ -67,11 +67,30 @@ internal static class WindowRun
         }
 
         var prepared = MoonWindow.Prepare();
+        var folders = UserFolders.Current(Program.Identity.FolderName);
         using var log = new EngineLog(output, EngineLog.DefaultFilePath(Program.Identity.FolderName));
+        var settingsFile = Path.Combine(folders.Config, MoonWindow.SettingsFileName);
+        // A scripted run opens as its command line says and keeps no window place.
+        var windowStore = script is null ? new SettingsStore(settingsFile, log.Info) : null;
+        var windowOptions = new WindowOptions
+        {
+            Title = Program.Identity.Name,
+            ClassName = Program.Identity.FolderName,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "icons", "kestrola-moon-128.png"),
+            Width = options.WindowWidth,
+            Height = options.WindowHeight,
+            Uncapped = options.Uncapped,
+        };
+        if (windowStore is not null)
+        {
+            var kept = KeptWindow.Apply(windowOptions, windowStore);
+            windowOptions = options.SizeGiven ? kept with { Width = options.WindowWidth, Height = options.WindowHeight } : kept;
+        }
+
         WindowHost host;
         try
         {
-            host = new WindowHost(new WindowOptions { Title = Program.Identity.Title, Width = options.WindowWidth, Height = options.WindowHeight, Uncapped = options.Uncapped }, log);
+            host = new WindowHost(windowOptions, log);
         }
         catch (Exception ex) when (ex is InvalidOperationException or IOException)
         {
@@ -82,8 +101,14 @@ internal static class WindowRun
         using (host)
         {
             log.Info($"Content root: {UserText.Shorten(options.ContentRoot ?? "the shipped content")}; cache: {UserText.Shorten(options.CacheDirectory ?? "the user's cache folder")}");
-            using var moon = MoonWindow.Open(host, options, prepared);
-            return RunScripted(host, script, error);
+            using var moon = MoonWindow.Open(host, options, prepared, settingsFile, folders.Pictures);
+            var code = RunScripted(host, script, error);
+            if (windowStore is not null)
+            {
+                KeptWindow.Keep(windowStore, RaylibWindow.Placement());
+            }
+
+            return code;
         }
     }
 

@@ -61,6 +61,9 @@ public sealed class Engine : IDisposable
     /// <summary>Opens addresses in the system browser; none on a host without one.</summary>
     public ILinkOpener? Links { get; set; }
 
+    /// <summary>Saves the window's picture; none on a host without a window.</summary>
+    public Rendering.IScreenCapture? ScreenCapture { get; set; }
+
     /// <summary>What the last frame cost (the frame-time overlay and the frame-stats script step read it).</summary>
     public FrameStats Stats { get; } = new();
 

@@ -47,4 +47,16 @@ public sealed class CommandLineTests
         Assert.Equal("Kestrola Moon " + version + "\n", run.Stdout);
         Assert.Equal("", run.Stderr);
     }
+
+    [Theory]
+    [InlineData("nothing set", null, "No X11 display: DISPLAY is not set")]
+    [InlineData("Wayland only", "wayland-0", "The program needs an X11 display, and this Wayland session has none (DISPLAY is not set): turn on XWayland")]
+    public void WithoutAnX11DisplayTheProgramSaysWhatIsMissingAndExits1(string what, string? wayland, string message)
+    {
+        var run = ProgramRun.Start([], environment: new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = wayland });
+
+        Assert.True(run.ExitCode == 1, $"{what}: {run}");
+        Assert.Contains("kestrola-moon: " + message, run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", run.Stderr, StringComparison.Ordinal);
+    }
 }

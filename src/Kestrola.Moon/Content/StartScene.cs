@@ -39,6 +39,8 @@ public static partial class StartScene
             adoObject.AddComponent<Sky.Moon>();
             ado.gc = gc;
             gc.ADO = ado;
+            gc.PicturesFolder = options.PicturesFolder;
+            adoObject.AddComponent<ViewPictureKey>().Gc = gc;
             // Some relief from the start, so that the grey mode and the low sun show the surface.
             ado.NormalMode = ApplicationData.MoonTextureNormalMode.Multi2;
 
@@ -55,6 +57,7 @@ public static partial class StartScene
 
             BuildRegions(scene3D.Transform, gc, options);
             BuildReliefShadows(gc, options);
+            BuildKeptControls(gc, options);
             // The first store to read a damaged settings file moved it aside; said once, here.
             if ((gc.ObserverStore?.Notice ?? gc.ShadowStore?.Notice) is { } settingsProblem)
             {

@@ -19,4 +19,7 @@ public sealed class StartSceneOptions
 
     /// <summary>The user's settings file (the observer is kept there); null keeps nothing between runs.</summary>
     public string? SettingsFile { get; init; }
+
+    /// <summary>Where saved pictures of the view go (F12); null saves none.</summary>
+    public string? PicturesFolder { get; init; }
 }

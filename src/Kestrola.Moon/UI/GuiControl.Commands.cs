@@ -100,6 +100,8 @@ public partial class GuiControl
         }
 
         StaticMarkerSphereTileLoaderGroup?.SetActive(true);
+        // The main menu stands in the orbit view; the globe screen opens in the user's own.
+        Kept?.Apply(KeptKeys.View);
         if (StaticMarkerSphereTileLoaderGroup is not null)
         {
             foreach (var m in StaticMarkerSphereTileLoaderGroup.GetComponentsInChildren<GPSMarker>(includeInactive: true))

@@ -71,6 +71,8 @@ public partial class GuiControl
     /// <summary>Back to the start view behind the main menu: the orbit view, from where the whole near side is seen.</summary>
     public void ResetGlobeView()
     {
+        // The program's own change of view: the user's choice stays kept.
+        using var quiet = Kept?.Quietly();
         if (ToggleTelescopeCamUsed is { IsOn: true } && PanelSettingsCameraMode is { } panel)
         {
             foreach (var t in panel.GetComponentsInChildren<Toggle>(includeInactive: true))

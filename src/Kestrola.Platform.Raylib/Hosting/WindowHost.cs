@@ -82,6 +82,11 @@ public sealed class WindowHost : IDisposable
         m_Watch.Start();
         m_LastFrame = m_Watch.Elapsed.TotalSeconds;
         Engine.Step(dt);
+        if (Engine.Input.GetKeyDown(KeyCode.F11))
+        {
+            RaylibWindow.ToggleFullScreen();
+        }
+
         if (Engine.Time.FrameCount == 1)
         {
             // Start-up is timed up to this line (bench/, docs/performance.md).

@@ -24,6 +24,9 @@ public sealed record HostOptions
 
     public int WindowHeight { get; init; } = 800;
 
+    /// <summary>--size was given: the window opens at that size, whatever size was kept.</summary>
+    public bool SizeGiven { get; init; }
+
     /// <summary>Frames back to back, not paced to the target frame rate (for measuring).</summary>
     public bool Uncapped { get; init; }
 
@@ -85,7 +88,7 @@ public sealed record HostOptions
             Uncapped = result.GetValue<bool>("--uncapped"),
             ShowVersion = result.GetValue<bool>("--version"),
         };
-        return result.GetValue<(int Width, int Height)?>("--size") is { } size ? o with { WindowWidth = size.Width, WindowHeight = size.Height } : o;
+        return result.GetValue<(int Width, int Height)?>("--size") is { } size ? o with { WindowWidth = size.Width, WindowHeight = size.Height, SizeGiven = true } : o;
     }
 
     /// <summary>An empty word or another option's name is no value.</summary>
