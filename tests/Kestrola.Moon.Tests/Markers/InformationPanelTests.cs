@@ -69,11 +69,14 @@ public sealed class InformationPanelTests : IDisposable
         m_Gc.LocateSearchResult(Feature(name));
         Round();
         Assert.Equal(name, m_Gc.ClosestMarker?.Text_Headline);
-        // The crosshair marks the point described: the middle of the view.
+        // The crosshair marks the point described: the middle of the view, which is the located
+        // feature (the telescope's picture is shifted into the band between the bars, so not
+        // necessarily the window's middle).
         var cross = m_Gc.ViewCrosshair!;
         Assert.True(cross.ActiveInHierarchy);
         var at = cross.GetComponent<RectTransform>()!.GetScreenRect().Center;
-        Assert.True(Vector2.Distance(at, new Vector2(640, 400)) < 2f, $"the crosshair stands at {at}");
+        var site = ActiveCamera.WorldToScreenPoint(Feature(name).Transform.Position);
+        Assert.True(Vector2.Distance(at, new Vector2(site.X, site.Y)) < 2f, $"the crosshair stands at {at}, the feature at {site}");
     }
 
     [Fact]
