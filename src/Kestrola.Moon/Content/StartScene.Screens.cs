@@ -66,6 +66,7 @@ public static partial class StartScene
         UiBuilder.Rect(menu).Stretch();
         // First, so that every panel lies over it.
         BuildCrosshair(menu.Transform, gc);
+        BuildLocatedPin(menu.Transform, gc);
         var bar = BuildMenuBar(menu.Transform, gc);
         BuildViewPanel(menu.Transform, gc);
         BuildLightPanel(menu.Transform, gc);
@@ -107,6 +108,31 @@ public static partial class StartScene
 
         gc.ViewCrosshair = cross;
         cross.SetActive(false);
+    }
+
+    /// <summary>A red pin head on a dark stem whose foot is the located point.</summary>
+    private static void BuildLocatedPin(Transform menu, GuiControl gc)
+    {
+        var pin = UiBuilder.CreateObject("LocatedPin", menu);
+        var rect = UiBuilder.Rect(pin);
+        rect.AnchorMin = rect.AnchorMax = Vector2.Zero;
+        rect.Pivot = new Vector2(0.5f, 0f);
+        rect.SizeDelta = new Vector2(18, 30);
+        (string Name, Vector2 At, Vector2 Size, Vector4 Colour)[] parts =
+        [
+            ("Stem", new(0, 0), new(3, 18), new(0.1f, 0.1f, 0.1f, 0.95f)),
+            ("Rim", new(0, 14), new(16, 16), new(1f, 1f, 1f, 0.95f)),
+            ("Head", new(0, 16), new(12, 12), new(0.9f, 0.12f, 0.1f, 1f)),
+        ];
+        foreach (var (name, at, size, colour) in parts)
+        {
+            var part = UiBuilder.CreateImage(pin.Transform, name, colour);
+            part.RaycastTarget = false;
+            part.RectTransform.Place(new Vector2(0.5f, 0f), at, size);
+        }
+
+        gc.LocatedPin = pin;
+        pin.SetActive(false);
     }
 
     private static void BuildInfoPanel(Transform menu, GuiControl gc)

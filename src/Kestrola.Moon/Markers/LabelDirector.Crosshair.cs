@@ -16,6 +16,7 @@ public sealed partial class LabelDirector
     private Vector2 m_PressedAt;
     private bool m_Pressed;
     private bool m_CrosshairShown;
+    private bool m_PinShown;
 
     /// <summary>A click on the globe without a drag names the feature under the pointer until the camera moves.</summary>
     private void FollowClicks()
@@ -85,6 +86,38 @@ public sealed partial class LabelDirector
         }
 
         ShowCrosshair(shown);
+    }
+
+    /// <summary>The pin stands on the last located point while that point faces the camera.</summary>
+    private void PlacePin()
+    {
+        if (gc?.LocatedPin?.GetComponent<RectTransform>() is not { Canvas: { } canvas } pin || m_Camera is null)
+        {
+            return;
+        }
+
+        var shown = false;
+        if (gc.LocatedPoint is { } p)
+        {
+            var facing = m_Camera.Orthographic ? -Vector3.Dot(p, m_Forward) : Vector3.Dot(p, m_Eye - p);
+            var screen = m_Camera.WorldToScreenPoint(p);
+            shown = facing > 0f && float.IsFinite(screen.X) && float.IsFinite(screen.Y);
+            if (shown)
+            {
+                pin.AnchoredPosition = new Vector2(screen.X, screen.Y) / MathF.Max(canvas.ScaleFactor, 1e-3f);
+            }
+        }
+
+        ShowPin(shown);
+    }
+
+    private void ShowPin(bool shown)
+    {
+        if (shown != m_PinShown && gc?.LocatedPin is { } pin)
+        {
+            m_PinShown = shown;
+            pin.SetActive(shown);
+        }
     }
 
     private void ShowCrosshair(bool shown)

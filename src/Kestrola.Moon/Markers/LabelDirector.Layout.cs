@@ -221,5 +221,6 @@ public sealed partial class LabelDirector
         m_Identified = null;
         HideRegionMarkers();
         ShowCrosshair(false);
+        ShowPin(false);
     }
 }

@@ -109,6 +109,7 @@ public sealed partial class LabelDirector : Behaviour, IDrivenCanvases
         Apply();
         PickNearest();
         PlaceCrosshair();
+        PlacePin();
     }
 
     /// <summary>Whether labels are seen at all: a globe camera in use, the globe and the in-globe screen shown.</summary>

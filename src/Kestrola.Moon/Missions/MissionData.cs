@@ -34,4 +34,10 @@ public class MissionData : Component
 
     /// <summary>Whether the launch mass is known.</summary>
     public bool MassKnown;
+
+    /// <summary>The international designator, e.g. 1969-059A.</summary>
+    public string Designator = "";
+
+    /// <summary>The mission's number in date order, from 1: the missions slider's value for it.</summary>
+    public int Number;
 }

@@ -84,6 +84,8 @@ public sealed class MissionRecord
         m.m22_RoverDistanceOnMoon = Fields[22];
         m.SiteKnown = SiteKnown;
         m.MassKnown = MassKnown;
+        m.Designator = Designator;
+        m.Number = Number;
     }
 
     private float Value(int field) =>

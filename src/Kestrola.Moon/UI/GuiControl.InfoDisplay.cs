@@ -16,6 +16,9 @@ public partial class GuiControl
     /// <summary>The small cross on the point of the globe that the information panel describes.</summary>
     public GameObject? ViewCrosshair { get; set; }
 
+    /// <summary>The pin on the last located search result or mission site.</summary>
+    public GameObject? LocatedPin { get; set; }
+
     protected override void Update()
     {
         overGUI = false;

@@ -77,7 +77,7 @@ public partial class GuiControl
         return MissionLocateRadius * new Vector3(MathF.Cos(b) * MathF.Cos(e), MathF.Sin(b), MathF.Cos(b) * MathF.Sin(e));
     }
 
-    /// <summary>The orbit camera moves round to the site at its distance; the telescope only turns to it.</summary>
+    /// <summary>The orbit camera moves round to the site at its distance; the telescope moves across to it, as for a search result.</summary>
     public void LocateMissionPosition()
     {
         if (SelectedMission is not { } m)
@@ -86,20 +86,7 @@ public partial class GuiControl
             return;
         }
 
-        var p = MissionSitePoint(m.m12_LAT, m.m13_LON);
-        var active = ADO?.ActiveSceneCamera;
-        if (MainCamera is not null && active == MainCamera)
-        {
-            var cam = MainCamera.Transform;
-            cam.Position = Vector3.Normalize(p) * cam.Position.Length();
-            cam.LookAt(p, Vector3.UnitY);
-        }
-
-        if (TelescopeCamera is not null && active == TelescopeCamera)
-        {
-            var cam = TelescopeCamera.Transform;
-            cam.LookAt(p, cam.Up);
-        }
+        LocatePoint(MissionSitePoint(m.m12_LAT, m.m13_LON));
     }
 
     /// <summary>Has the system open the selected mission's article.</summary>

@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using Kestrola.Moon.Markers;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
@@ -24,7 +23,7 @@ public sealed class SearchResultList : Behaviour
 
     private readonly List<GameObject> m_Rows = [];
     private readonly List<int> m_RowResult = [];
-    private IReadOnlyList<GPSMarker> m_Results = [];
+    private IReadOnlyList<SearchHit> m_Results = [];
     private GuiControl? m_Gc;
     private ScrollRect? m_Scroll;
     private RectTransform? m_Content;
@@ -61,20 +60,29 @@ public sealed class SearchResultList : Behaviour
     /// <summary>The result each row object shows now (-1: the row is unused).</summary>
     public IReadOnlyList<int> RowResults => m_RowResult;
 
-    public static string Header(int count, string query) => count switch
+    public static string Header(int count, string query) => Header(count, 0, query);
+
+    /// <summary>The header over the rows: how many features and missions match.</summary>
+    public static string Header(int features, int missions, string query)
     {
-        0 => "No feature name contains \"" + query + "\".",
-        1 => "1 feature",
-        _ => count.ToString("N0", EnUsCulture.Instance) + " features",
-    };
+        var en = EnUsCulture.Instance;
+        static string Count(int n, string one, CultureInfo en) => n == 1 ? "1 " + one : n.ToString("N0", en) + " " + one + "s";
+        return (features, missions) switch
+        {
+            (0, 0) => "No feature or mission name contains \"" + query + "\".",
+            (_, 0) => Count(features, "feature", en),
+            (0, _) => Count(missions, "mission", en),
+            _ => Count(missions, "mission", en) + ", " + Count(features, "feature", en),
+        };
+    }
 
     /// <summary>Shows a new list of results from its top, with the panel sized to its rows.</summary>
-    public void Show(IReadOnlyList<GPSMarker> results, string query)
+    public void Show(IReadOnlyList<SearchHit> results, int features, int missions, string query)
     {
         m_Results = results ?? throw new ArgumentNullException(nameof(results));
         if (m_Header is not null)
         {
-            m_Header.Value = Header(results.Count, query);
+            m_Header.Value = Header(features, missions, query);
         }
 
         var shown = Math.Min(results.Count, m_RowsShown);
@@ -174,7 +182,7 @@ public sealed class SearchResultList : Behaviour
         var index = m_RowResult[slot];
         if (m_Gc is not null && index >= 0 && index < m_Results.Count)
         {
-            m_Gc.LocateSearchResult(m_Results[index]);
+            m_Gc.LocateSearchHit(m_Results[index]);
         }
     }
 
@@ -203,7 +211,7 @@ public sealed class SearchResultList : Behaviour
 
             if (row.GetComponentInChildren<Text>(includeInactive: true) is { } t)
             {
-                t.Value = GuiControl.ResultRowText(m);
+                t.Value = m.Feature is { } f ? GuiControl.ResultRowText(f) : GuiControl.MissionRowText(m.Mission!);
             }
 
             row.SetActive(true);

@@ -65,7 +65,7 @@ public sealed class SearchTests : IDisposable
         Assert.True(m_Gc.PanelSearchResultDisplay!.ActiveSelf);
         Search("no such feature");
         Assert.True(m_Gc.PanelSearchResultDisplay.ActiveSelf);
-        Assert.Equal("No feature name contains \"no such feature\".", List.HeaderText);
+        Assert.Equal("No feature or mission name contains \"no such feature\".", List.HeaderText);
         Assert.Empty(ShownRows());
     }
 
@@ -73,9 +73,12 @@ public sealed class SearchTests : IDisposable
     public void AOneLetterSearchBuildsOnlyTheRowsOnScreenEachNamedForItsResult()
     {
         Search("a");
-        var count = m_Gc.LastSearchResult.Count;
-        Assert.True(count > 1000);
-        Assert.Equal(count.ToString("N0", Kestrola.Platform.Services.EnUsCulture.Instance) + " features", List.HeaderText);
+        var features = m_Gc.LastSearchResult.Count;
+        var missions = m_Gc.LastMissionResult.Count;
+        var count = m_Gc.LastSearchHits.Count;
+        Assert.True(features > 1000 && missions > 10);
+        Assert.Equal(features + missions, count);
+        Assert.Equal(missions + " missions, " + features.ToString("N0", Kestrola.Platform.Services.EnUsCulture.Instance) + " features", List.HeaderText);
         Assert.True(m_Gc.SearchResultDisplay!.Transform.ChildCount <= SearchResultList.MostRowsShown + 3);
         Assert.NotNull(UiScriptSteps.FindControl<Button>("SearchResultButton_0"));
         Assert.NotNull(UiScriptSteps.FindControl<Button>("SearchResultButton_3"));
@@ -86,10 +89,10 @@ public sealed class SearchTests : IDisposable
         m_Host.Step();
         var last = UiScriptSteps.FindControl<Button>("SearchResultButton_" + (count - 1));
         Assert.NotNull(last);
-        Assert.Contains(m_Gc.LastSearchResult[count - 1].Text_Headline, last!.GameObject.GetComponentInChildren<Text>()!.Value, StringComparison.Ordinal);
+        Assert.Contains(m_Gc.LastSearchResult[features - 1].Text_Headline, last!.GameObject.GetComponentInChildren<Text>()!.Value, StringComparison.Ordinal);
         Assert.Null(UiScriptSteps.FindControl<Button>("SearchResultButton_0"));
         last.OnClick.Invoke();
-        var target = Vector3.Normalize(m_Gc.LastSearchResult[count - 1].Transform.Position);
+        var target = Vector3.Normalize(m_Gc.LastSearchResult[features - 1].Transform.Position);
         Assert.True(Vector3.Dot(Vector3.Normalize(m_Gc.MainCamera!.Transform.Position), target) > 0.9999f);
     }
 
@@ -156,5 +159,92 @@ public sealed class SearchTests : IDisposable
         Assert.True((toTarget - cam.Forward * Vector3.Dot(toTarget, cam.Forward)).Length() < 0.01f);
         m_Host.Step();
         Assert.True(Vector3.Distance(target, m_Gc.TelescopeHitPointOnGlobe) < 2f);
+    }
+
+    [Fact]
+    public void ApolloListsTheApolloMissionsMarkedAsMissionsBesideTheCrater()
+    {
+        Search("Apollo");
+        var missions = m_Gc.LastMissionResult.Select(m => m.m4_MissionName).ToList();
+        string[] apollos = ["Apollo 8", "Apollo 10", "Apollo 11", "Apollo 12", "Apollo 13", "Apollo 14", "Apollo 15", "Apollo 16", "Apollo 17"];
+        Assert.Equal(apollos, missions.Where(n => apollos.Contains(n)));
+        Assert.Contains(m_Gc.LastSearchResult, m => m.Text_Headline == "Apollo");
+        Assert.Equal(m_Gc.LastMissionResult.Count + " missions, " + m_Gc.LastSearchResult.Count + " features", List.HeaderText);
+
+        // The missions come first, each row saying that it is a mission, with its designator and kind.
+        var rows = ShownRows().Select(r => r.GetComponentInChildren<Text>()!.Value).ToList();
+        var a11 = m_Gc.LastMissionResult.Single(m => m.m4_MissionName == "Apollo 11");
+        Assert.Contains("<b>Apollo 11</b>\r\n(Mission 1969-059A, Crewed landing)", rows);
+        Assert.StartsWith("<b>" + m_Gc.LastMissionResult[0].m4_MissionName + "</b>\r\n(Mission ", rows[0], StringComparison.Ordinal);
+        Assert.Equal(GuiControl.MissionRowText(a11), rows[missions.IndexOf("Apollo 11")]);
+
+        // A designator finds its mission too.
+        Search("1969-059");
+        Assert.Equal("Apollo 11", Assert.Single(m_Gc.LastMissionResult).m4_MissionName);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AMissionRowGoesToItsSiteAndLeavesThePinThere(bool telescope)
+    {
+        if (telescope)
+        {
+            m_Screen.UseTelescope();
+        }
+
+        Search("Apollo 11");
+        var hit = m_Gc.LastSearchHits[0];
+        Assert.Equal("Apollo 11", hit.Mission?.m4_MissionName);
+        var camera = m_Gc.ADO!.ActiveSceneCamera!.Transform;
+        var forward = camera.Forward;
+        UiScriptSteps.FindControl<Button>("SearchResultButton_0")!.OnClick.Invoke();
+        m_Host.Step();
+
+        var site = Vector3.Normalize(GuiControl.MissionSitePoint(0.67408f, 23.47297f));
+        Assert.True(Vector3.Dot(Vector3.Normalize(m_Gc.LocatedPoint!.Value), site) > 0.99999f);
+        var toSite = Vector3.Normalize(site * 100f - camera.Position);
+        Assert.True(Vector3.Dot(camera.Forward, toSite) > 0.9999f, "the site lies in the middle of the view");
+        if (telescope)
+        {
+            Assert.True(Vector3.Dot(camera.Forward, forward) > 0.99999f, "the telescope moves across, its disc still the Moon seen from the Earth");
+        }
+
+        var pin = m_Gc.LocatedPin!;
+        Assert.True(pin.ActiveInHierarchy);
+        var foot = pin.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(MathF.Abs(foot.Center.X - 640f) < 2f && MathF.Abs(foot.YMin - 400f) < 2f, $"the pin's foot stands at {foot}");
+
+        // It stays on the site as the view moves, until the next locate moves it.
+        var rig = (Kestrola.Moon.Camera.RotatingCamera)m_Gc.ADO.ActiveSceneCamera!;
+        camera.Position += camera.Right * 8f;
+        rig.TargetPosition = camera.Position;
+        m_Host.RunFrames(2);
+        Assert.True(pin.ActiveInHierarchy);
+        var onScreen = m_Gc.ADO.ActiveSceneCamera.GameObject.GetComponent<Kestrola.Platform.Rendering.Camera>()!.WorldToScreenPoint(site * 100f);
+        foot = pin.GetComponent<RectTransform>()!.GetScreenRect();
+        Assert.True(MathF.Abs(onScreen.X - 640f) > 10f, "the drag turned the view");
+        Assert.True(MathF.Abs(foot.Center.X - onScreen.X) < 2f && MathF.Abs(foot.YMin - onScreen.Y) < 2f, $"the pin's foot at {foot}, the site at {onScreen}");
+        Search("Tycho");
+        m_Gc.LocateSearchResult(m_Gc.LastSearchResult[0]);
+        Assert.True(Vector3.Dot(Vector3.Normalize(m_Gc.LocatedPoint!.Value), Vector3.Normalize(m_Gc.LastSearchResult[0].Transform.Position)) > 0.99999f);
+    }
+
+    [Fact]
+    public void GoToSiteInTheTelescopeMovesAcrossAndPinsTheSite()
+    {
+        m_Screen.UseTelescope();
+        var cam = m_Gc.TelescopeCamera!.Transform;
+        var forward = cam.Forward;
+        m_Gc.GuiCommand("MissionOpen");
+        m_Gc.MissionSlider!.Value = Objects.FindObjectsOfType<Kestrola.Moon.Missions.MissionData>().Single(m => m.m4_MissionName == "Luna 2").Number;
+        Assert.Equal("Luna 2", m_Gc.SelectedMission?.m4_MissionName);
+        m_Gc.LocateMissionPosition();
+        m_Host.Step();
+        Assert.True(Vector3.Dot(cam.Forward, forward) > 0.99999f);
+        var site = GuiControl.MissionSitePoint(29.1f, 0f);
+        var toSite = site - cam.Position;
+        Assert.True((toSite - cam.Forward * Vector3.Dot(toSite, cam.Forward)).Length() < 0.05f, "Luna 2's site on the zero meridian lies on the view axis");
+        Assert.True(m_Gc.LocatedPin!.ActiveInHierarchy);
     }
 }
