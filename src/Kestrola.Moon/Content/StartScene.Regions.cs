@@ -26,23 +26,34 @@ public static partial class StartScene
         gc.RegionSphereMarkerGroup = group;
     }
 
-    /// <summary>A region marker: a world canvas with a grey plate (the click target) and the region's title.</summary>
+    /// <summary>
+    /// A region marker: a world canvas with a small pin, which the label director sets on the region's site, and
+    /// beside it, below and to the right so that it never covers the site, a compact plate with the region's title.
+    /// </summary>
     private static GameObject RegionMarkerTemplate()
     {
         var root = GameObject.CreateTemplate("GPSMarkerTileLoader");
         var holder = new GameObject("CanvasScale");
         holder.Transform.SetParent(root.Transform, false);
-        // Well off the ground: a wide plate near the limb would otherwise dip behind the globe.
-        holder.Transform.LocalPosition = new Vector3(0, 6, 0);
-        var canvas = UiBuilder.CreateWorldCanvas("GPSCanvas", holder.Transform, new Vector2(200, 40), null);
+        var canvas = UiBuilder.CreateWorldCanvas("GPSCanvas", holder.Transform, RegionMarkerLayout.CanvasSize, null);
         canvas.Transform.LocalScale = new Vector3(-RegionMarkerCanvasScale, RegionMarkerCanvasScale, RegionMarkerCanvasScale);
+        // Drawn over the globe: the director hides a marker whose site is behind the limb.
+        canvas.DepthTest = false;
+        foreach (var (name, size, colour) in (ReadOnlySpan<(string, float, Vector4)>)[("PinRim", 14f, new Vector4(1, 1, 1, 0.95f)), ("Pin", 9f, new Vector4(0.95f, 0.55f, 0.1f, 1f))])
+        {
+            var pin = UiBuilder.CreateImage(canvas.Transform, name, colour);
+            pin.RaycastTarget = false;
+            pin.RectTransform.Place(Vector2.Zero, RegionMarkerLayout.PinAt - new Vector2(size / 2), new Vector2(size));
+        }
+
         var plate = UiBuilder.CreateImage(canvas.Transform, "Image", GuiControl.TileLoaderIconColor);
-        UiBuilder.Rect(plate.GameObject).Stretch();
-        var text = UiBuilder.CreateText(canvas.Transform, "Text", "", 20, TextAnchor.MiddleCenter);
+        plate.RectTransform.Place(Vector2.Zero, RegionMarkerLayout.Plate.Min, RegionMarkerLayout.Plate.Size);
+        var text = UiBuilder.CreateText(plate.Transform, "Text", "", 20, TextAnchor.MiddleCenter);
         text.RaycastTarget = false;
         text.Color = UiBuilder.LightText;
-        // Best fit (set with the marker's text) stays well inside the plate.
-        text.MaxSize = 26;
+        // The plate gives the title its contrast.
+        text.Halo = false;
+        // The marker's text sets the title's size and makes the plate as wide as the title.
         UiBuilder.Rect(text.GameObject).Stretch();
         var marker = root.AddComponent<GPSMarker>();
         marker.GPSMarkerType = GPSMarker.MarkerType.SignTileLoader;

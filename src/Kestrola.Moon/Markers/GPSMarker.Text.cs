@@ -34,15 +34,30 @@ public partial class GPSMarker
                 text.Value = bold;
                 break;
             case MarkerType.SignTileLoader:
-                text.BestFit = true;
                 text.Value = bold;
                 text.Transform.LocalScale = Vector3.One;
+                FitPlate(text);
                 break;
             case MarkerType.DataMarkerTileLabel:
                 text.Value = Text_Headline;
                 text.Color = TextColor;
                 break;
         }
+    }
+
+    /// <summary>A region marker's plate is as wide as its title, so that it stays compact.</summary>
+    private void FitPlate(Text text)
+    {
+        if (text.Transform.Parent?.GameObject.GetComponent<RectTransform>() is not { } plate)
+        {
+            return;
+        }
+
+        text.BestFit = false;
+        text.FontSize = RegionMarkerLayout.TitleSize;
+        var measurer = EventSystem.For(GameObject.Engine)?.TextMeasurer ?? new FixedAdvanceTextMeasurer();
+        var width = measurer.Measure(Text_Headline, RegionMarkerLayout.TitleSize, true).X + (2 * RegionMarkerLayout.TitleMargin);
+        plate.SizeDelta = new Vector2(MathF.Min(width, RegionMarkerLayout.Plate.Width), RegionMarkerLayout.Plate.Height);
     }
 
     private void StyleLabel(Text text)

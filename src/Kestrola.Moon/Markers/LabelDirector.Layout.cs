@@ -9,6 +9,9 @@ public sealed partial class LabelDirector
     /// <summary>Room around a name so that neighbours do not touch.</summary>
     private const float PadPixels = 5f;
 
+    /// <summary>A label's pole is this many times its letter height long on the screen; the name stands on its top.</summary>
+    public const float PoleToLetter = 0.9f;
+
     private readonly LabelDeclutter m_Declutter = new();
     private readonly List<int> m_Candidates = [];
     private readonly List<Rect> m_Blocked = [];
@@ -47,13 +50,38 @@ public sealed partial class LabelDirector
             }
 
             s.Scale = LabelSize.Ease(s.Scale, s.Band, dt);
-            var p = s.Foot + s.Up * (s.Lift * s.Scale);
             // Labels draw over the globe, so one whose foot is on the far side is left out here.
             var facing = ortho ? -Vector3.Dot(s.Up, m_Forward) : Vector3.Dot(s.Up, m_Eye - s.Foot);
             if (facing <= 0f)
             {
                 continue;
             }
+
+            var footDepth = Vector3.Dot(s.Foot - m_Eye, m_Forward);
+            if (!ortho && footDepth <= 1e-3f)
+            {
+                continue;
+            }
+
+            // The size on the screen at the foot sets the letters, the pole and the lift alike, so that a name
+            // stands on its pole at every distance instead of being thrown outward by a lift in world units.
+            var ppu = ortho ? pixelsPerUnit : h / (2f * footDepth * tanHalf);
+            var letter = LabelSize.Fit(s.LetterWorld * s.Scale * ppu, h);
+            s.PoleWorld = PoleToLetter * letter / ppu;
+            // The name lies beyond the pole's top on the screen: above it, or below where the pole points down.
+            var side = Vector3.Dot(s.Up, m_CameraUp) < 0f ? -1f : 1f;
+            var p = s.Foot + (s.Up * s.PoleWorld) + (m_CameraUp * (side * 0.5f * s.HeightPerLetter * letter / ppu));
+            // The letters are sized where they stand, a little nearer than the foot.
+            if (!ortho)
+            {
+                ppu = h / (2f * MathF.Max(Vector3.Dot(p - m_Eye, m_Forward), 1e-3f) * tanHalf);
+            }
+
+            var raw = s.LetterWorld * s.Scale * ppu;
+            letter = LabelSize.Fit(raw, h);
+            s.Fit = raw > 0f ? letter / raw : 1f;
+            var lineHeight = s.HeightPerLetter * letter;
+            s.Position = p;
 
             // Nor one that would float beside the globe in black space.
             if (!OnDisc(p, ortho))
@@ -67,17 +95,11 @@ public sealed partial class LabelDirector
                 continue;
             }
 
-            var depth = Vector3.Dot(p - m_Eye, m_Forward);
-            var ppu = ortho ? pixelsPerUnit : h / (2f * MathF.Max(depth, 1e-3f) * tanHalf);
-            var raw = s.LetterWorld * s.Scale * ppu;
-            var letter = LabelSize.Fit(raw, h);
-            s.Fit = raw > 0f ? letter / raw : 1f;
-            // The ends of the name, projected: at the sides of a wide view a name is drawn longer.
-            var right = Vector3.Normalize(Vector3.Cross(m_CameraUp, ortho ? -m_Forward : m_Eye - p));
-            var half = right * (0.5f * s.WidthPerLetter * s.LetterWorld * s.Scale * s.Fit);
+            // The ends of the name, projected: the names face the screen, parallel to it.
+            var half = m_CameraRight * (0.5f * s.WidthPerLetter * letter / ppu);
             var a = Project(p - half, viewProjection, w, h);
             var b = Project(p + half, viewProjection, w, h);
-            var bh = s.HeightPerLetter * letter + 2 * PadPixels;
+            var bh = lineHeight + 2 * PadPixels;
             var cy = (clip.Y / clip.W + 1f) * 0.5f * h;
             var x0 = MathF.Min(a.X, b.X) - PadPixels;
             var x1 = MathF.Max(a.X, b.X) + PadPixels;
@@ -195,10 +217,15 @@ public sealed partial class LabelDirector
     private void Place(ref Slot s)
     {
         s.Holder.LocalScale = new Vector3(s.Scale);
-        var p = s.Foot + s.Up * (s.Lift * s.Scale);
-        var look = Rotations.LookRotation(m_Eye - p, m_CameraUp);
+        // Parallel to the screen: near the ground a name turned to the eye would lean with its place in the view.
+        var look = Rotations.LookRotation(-m_Forward, m_CameraUp);
         s.CanvasTransform.LocalRotation = Quaternion.Normalize(s.HolderInverse * look);
         s.CanvasTransform.LocalScale = LabelMirror.Apply(s.CanvasScale * s.Fit, m_MirrorH, m_MirrorV);
+        s.CanvasTransform.Position = s.Position;
+        if (s.PoleTransform is { } pole)
+        {
+            pole.LocalScale = new Vector3(pole.LocalScale.X, s.PoleWorld / s.PoleUnit, pole.LocalScale.Z);
+        }
     }
 
     private static void Hide(ref Slot s)

@@ -17,9 +17,10 @@ public sealed partial class LabelDirector
     public IReadOnlyList<Rect> RegionMarkerRects => m_RegionRects;
 
     /// <summary>
-    /// Region markers are the way into a region, so they win over every feature label: each is sized within
-    /// the label bounds, and with the declutter pass on its rectangle is blocked for the labels. One under an
-    /// open panel is not drawn.
+    /// Region markers are the way into a region, so they win over every feature label: each marker's pin is set on
+    /// its site every frame, its plate beside it sized within the label bounds, and with the declutter pass on the
+    /// plate's rectangle is blocked for the labels. A marker whose site faces away, or whose plate would run off the
+    /// screen, beyond the limb or under an open panel, is not drawn.
     /// </summary>
     private void FitRegionMarkers(Matrix4x4 viewProjection, float w, float h, bool ortho)
     {
@@ -36,51 +37,29 @@ public sealed partial class LabelDirector
         var panels = m_Blocked.Count;
         foreach (var m in m_RegionMarkers)
         {
-            if (m.GPSMarkerType != GPSMarker.MarkerType.SignTileLoader || m.GPSCanvas is not { } canvas
-                || canvas.Transform.Parent is not { } holder || canvas.GameObject.GetComponent<RectTransform>() is not { } plate)
+            if (m.GPSMarkerType != GPSMarker.MarkerType.SignTileLoader || m.GPSCanvas is not { } canvas || canvas.Transform.Parent is not { } holder)
             {
                 continue;
             }
 
-            // Turned to the camera every frame, not only when the marker's own half-second step
-            // comes round, so a marker is never seen from behind or askew.
-            canvas.Transform.LookAt(m_Eye, m_CameraUp);
-
-            // The plate's world size at the holder's own scale of 1.
-            var unscaled = holder.LocalScale.Y > 0f ? holder.LocalScale.Y : 1f;
-            var p = canvas.Transform.Position;
-            var lossy = canvas.Transform.LossyScale;
-            var size = new Vector2(plate.SizeDelta.X * MathF.Abs(lossy.X), plate.SizeDelta.Y * MathF.Abs(lossy.Y)) / unscaled;
-            var depth = Vector3.Dot(p - m_Eye, m_Forward);
-            var facing = ortho ? -Vector3.Dot(Vector3.Normalize(p), m_Forward) : Vector3.Dot(Vector3.Normalize(p), m_Eye - p);
-            if (depth <= 1e-3f || facing <= 0f)
+            var rect = PlaceRegionMarker(m, canvas, holder, viewProjection, w, h, ortho, min, max);
+            var shown = rect is { } r && r.XMin >= 0 && r.YMin >= 0 && r.XMax <= w && r.YMax <= h;
+            for (var i = 0; shown && i < panels; i++)
             {
-                continue;
+                shown = !m_Blocked[i].Overlaps(rect!.Value);
             }
 
-            // The plate's height on the screen as projected, so that its size and its rectangle agree.
-            var right = Vector3.Normalize(Vector3.Cross(m_CameraUp, ortho ? -m_Forward : m_Eye - p)) * (0.5f * size.X);
-            var up = m_CameraUp * (0.5f * size.Y);
-            var raw = MathF.Abs(Project(p + up, viewProjection, w, h).Y - Project(p - up, viewProjection, w, h).Y);
-            var fitted = Math.Clamp(raw, min * RegionPlateToLetter, max * RegionPlateToLetter);
-            var scale = raw > 0f ? fitted / raw : 1f;
-            holder.LocalScale = new Vector3(scale);
-            var rect = PlateRect(p, right * scale, up * scale, viewProjection, w, h);
-            if (!rect.Overlaps(new Rect(0, 0, w, h)))
+            // Nor one over a marker already placed: the catalogue's order decides.
+            shown = shown && !LabelDeclutter.Overlaps(rect!.Value, m_RegionRects);
+
+            if (canvas.GameObject.ActiveSelf != shown)
             {
-                continue;
+                canvas.GameObject.SetActive(shown);
             }
 
-            var underPanel = false;
-            for (var i = 0; i < panels; i++)
+            if (shown)
             {
-                underPanel |= m_Blocked[i].Overlaps(rect);
-            }
-
-            canvas.GameObject.SetActive(!underPanel);
-            if (!underPanel)
-            {
-                m_RegionRects.Add(rect);
+                m_RegionRects.Add(rect!.Value);
             }
         }
 
@@ -89,6 +68,80 @@ public sealed partial class LabelDirector
         {
             m_Blocked.AddRange(m_RegionRects);
         }
+    }
+
+    /// <summary>Turns, sizes and places one marker: its pin on the site; the plate's screen rectangle, or null where it cannot be drawn.</summary>
+    private Rect? PlaceRegionMarker(GPSMarker m, Canvas canvas, Kestrola.Platform.Scene.Transform holder, Matrix4x4 viewProjection, float w, float h, bool ortho, float min, float max)
+    {
+        var site = Vector3.Normalize(m.Transform.Position) * Camera.CameraRigFactory.GlobeRadius;
+        var facing = ortho ? -Vector3.Dot(site, m_Forward) : Vector3.Dot(site, m_Eye - site);
+        if (facing <= 0f || (!ortho && Vector3.Dot(site - m_Eye, m_Forward) <= 1e-3f))
+        {
+            return null;
+        }
+
+        // Turned to the camera every frame, not only when the marker's own half-second step comes round.
+        var t = canvas.Transform;
+        t.LookAt(m_Eye, m_CameraUp);
+
+        // The plate's height on the screen at the holder's scale of 1, measured at the site.
+        var unscaled = holder.LocalScale.Y > 0f ? holder.LocalScale.Y : 1f;
+        var worldPerUnit = MathF.Abs(t.LossyScale.Y) / unscaled;
+        var up = m_CameraUp * (0.5f * RegionMarkerLayout.Plate.Height * worldPerUnit);
+        var raw = MathF.Abs(Project(site + up, viewProjection, w, h).Y - Project(site - up, viewProjection, w, h).Y);
+        var fitted = Math.Clamp(raw, min * RegionPlateToLetter, max * RegionPlateToLetter);
+        holder.LocalScale = new Vector3(raw > 0f ? fitted / raw : 1f);
+
+        // A label stands on its pole, which on the screen points away from the disc's middle: the plate goes to
+        // the other side of the pin, so that it never hides the feature's own label.
+        var plateAbove = Vector3.Dot(site, m_CameraUp) < 0f;
+        var pinAt = PutPlate(t, plateAbove);
+
+        // The pin's middle on the site: the canvas moves by as much as the pin stands from the canvas's middle.
+        t.Position = site - t.TransformVector(RegionMarkerLayout.Local(pinAt));
+
+        // The plate is the canvas's last child, after the pin's two discs.
+        var plate = RegionMarkerLayout.PlateOf(t.ChildCount > 0 ? t.GetChild(t.ChildCount - 1).GameObject.GetComponent<RectTransform>() : null);
+        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
+        foreach (var corner in (ReadOnlySpan<Vector2>)[plate.Min, new(plate.XMax, plate.YMin), new(plate.XMin, plate.YMax), plate.Max])
+        {
+            var world = t.TransformPoint(RegionMarkerLayout.Local(corner));
+            // A plate that would hang beside the globe in black space is not drawn.
+            if (!OnDisc(world, ortho))
+            {
+                return null;
+            }
+
+            var s = Project(world, viewProjection, w, h);
+            lo = Vector2.Min(lo, s);
+            hi = Vector2.Max(hi, s);
+        }
+
+        return new Rect(lo.X - PadPixels, lo.Y - PadPixels, hi.X - lo.X + (2 * PadPixels), hi.Y - lo.Y + (2 * PadPixels));
+    }
+
+    /// <summary>Moves the pin's discs and the plate to their places for the side the plate is on; returns the pin's middle.</summary>
+    private static Vector2 PutPlate(Kestrola.Platform.Scene.Transform canvas, bool plateAbove)
+    {
+        var (pin, plate) = RegionMarkerLayout.Side(plateAbove);
+        if (canvas.ChildCount < 3)
+        {
+            return pin;
+        }
+
+        if (canvas.GetChild(canvas.ChildCount - 1).GameObject.GetComponent<RectTransform>() is { } p && p.AnchoredPosition != plate)
+        {
+            p.AnchoredPosition = plate;
+            for (var i = 0; i < canvas.ChildCount - 1; i++)
+            {
+                if (canvas.GetChild(i).GameObject.GetComponent<RectTransform>() is { } disc)
+                {
+                    disc.AnchoredPosition = pin - (disc.SizeDelta / 2f);
+                }
+            }
+        }
+
+        return pin;
     }
 
     /// <summary>
@@ -114,19 +167,5 @@ public sealed partial class LabelDirector
                 canvas.GameObject.SetActive(false);
             }
         }
-    }
-
-    /// <summary>The screen rectangle around a plate's four corners, with room around it.</summary>
-    private static Rect PlateRect(Vector3 p, Vector3 right, Vector3 up, Matrix4x4 viewProjection, float w, float h)
-    {
-        Vector2 lo = new(float.MaxValue), hi = new(float.MinValue);
-        foreach (var corner in (ReadOnlySpan<Vector3>)[p - right - up, p + right - up, p - right + up, p + right + up])
-        {
-            var s = Project(corner, viewProjection, w, h);
-            lo = Vector2.Min(lo, s);
-            hi = Vector2.Max(hi, s);
-        }
-
-        return new Rect(lo.X - PadPixels, lo.Y - PadPixels, hi.X - lo.X + (2 * PadPixels), hi.Y - lo.Y + (2 * PadPixels));
     }
 }

@@ -18,6 +18,7 @@ public sealed partial class LabelDirector
     private Vector3 m_Eye;
     private Vector3 m_Forward;
     private Vector3 m_CameraUp;
+    private Vector3 m_CameraRight;
     private bool m_Telescope;
     private Vector3 m_TelescopeHit;
     private float m_TelescopeExtra;
@@ -41,6 +42,7 @@ public sealed partial class LabelDirector
         m_Eye = t.Position;
         m_Forward = t.Forward;
         m_CameraUp = t.Up;
+        m_CameraRight = t.Right;
         m_Telescope = script!.CameraType == RotatingCamera.CamType.Rotation3DPosOrthoTelescope && gc is not null;
         if (m_Telescope)
         {

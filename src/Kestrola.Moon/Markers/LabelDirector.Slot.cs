@@ -16,6 +16,14 @@ public sealed partial class LabelDirector
         public Transform CanvasTransform;
         public Transform Holder;
         public GameObject? Pole;
+        public Transform? PoleTransform;
+
+        /// <summary>The pole's world length per unit of its y scale.</summary>
+        public float PoleUnit;
+
+        /// <summary>This frame's pole length in world units and the canvas's world position on its top.</summary>
+        public float PoleWorld;
+        public Vector3 Position;
         public GameObject? Group;
 
         /// <summary>World position of the label's foot on the globe, and the way up from it.</summary>
@@ -74,6 +82,8 @@ public sealed partial class LabelDirector
                 CanvasTransform = canvas.Transform,
                 Holder = holder,
                 Pole = m.goCylinder,
+                PoleTransform = m.goCylinder?.Transform,
+                PoleUnit = PoleLength * markerScale,
                 Group = t.Parent?.GameObject,
                 Foot = t.Position,
                 Up = t.Up,
@@ -95,6 +105,9 @@ public sealed partial class LabelDirector
                 Fit = 1f,
             };
         }
+
+        /// <summary>The pole mesh's height at a y scale of 1.</summary>
+        private const float PoleLength = 1.5f;
 
         /// <summary>The number in front of a diameter text ("85 km"); 0 when there is none.</summary>
         private static float Diameter(string text)

@@ -63,7 +63,8 @@ public partial class GuiControl
         }
 
         marker.GPSMarkerType = GPSMarker.MarkerType.SignTileLoader;
-        var image = instance.GetComponentInChildren<Image>(includeInactive: true);
+        // The plate, not the pin beside it, is the click target.
+        var image = instance.GetComponentsInChildren<Image>(includeInactive: true).FirstOrDefault(i => i.GameObject.Name == "Image");
         marker.InitMarker();
         if (image is not null)
         {

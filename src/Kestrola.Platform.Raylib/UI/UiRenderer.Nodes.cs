@@ -120,7 +120,7 @@ public sealed partial class UiRenderer
     {
         var layout = m_Layouts.Get(text, r);
         var pixelsPerUnit = new Vector3(m.M21, m.M22, m.M23).Length();
-        if (m_World && layout.Runs.Count > 0)
+        if (m_World && text.Halo && layout.Runs.Count > 0)
         {
             DrawHalo(layout.Bounds, layout.FontSize, m, color.A);
         }

@@ -37,5 +37,8 @@ public sealed class Text : Graphic
 
     public VerticalWrapMode VerticalOverflow { get; set; } = VerticalWrapMode.Truncate;
 
+    /// <summary>In the scene (a world-space canvas) the text stands on a soft dark halo; off for a text on a plate of its own.</summary>
+    public bool Halo { get; set; } = true;
+
     public override string ToString() => $"{Name} (Text \"{Value}\")";
 }

@@ -176,17 +176,18 @@ public sealed class MissionPanelTests : IDisposable
     }
 
     [Fact]
-    public void TheTelescopeTurnsToTheSiteWithoutMoving()
+    public void TheTelescopeMovesAcrossToTheSiteKeepingItsDirection()
     {
         m_Gc.ToggleCameraMode();
         UiScriptSteps.FindControl<Toggle>("ToggleTelescope")!.IsOn = true;
         Assert.Same(m_Gc.TelescopeCamera, m_Gc.ADO!.ActiveSceneCamera);
         Show("Apollo 11");
         var cam = m_Gc.TelescopeCamera!.Transform;
-        var before = cam.Position;
+        var forward = cam.Forward;
         m_Gc.LocateMissionPosition();
         var p = GuiControl.MissionSitePoint(0.67408f, 23.47297f);
-        Assert.Equal(before, cam.Position);
+        // The disc stays the Moon as seen from the Earth: the view's direction does not change.
+        Assert.True(Vector3.Dot(cam.Forward, forward) > 0.99999f);
         Assert.True(Vector3.Dot(cam.Forward, Vector3.Normalize(p - cam.Position)) > 0.99999f);
     }
 
