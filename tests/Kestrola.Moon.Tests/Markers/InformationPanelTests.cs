@@ -69,14 +69,14 @@ public sealed class InformationPanelTests : IDisposable
         m_Gc.LocateSearchResult(Feature(name));
         Round();
         Assert.Equal(name, m_Gc.ClosestMarker?.Text_Headline);
-        // The crosshair marks the point described: the middle of the view, which is the located
-        // feature (the telescope's picture is shifted into the band between the bars, so not
-        // necessarily the window's middle).
+        // The crosshair marks the point described: the middle of the view, on the feature (the telescope's
+        // middle is shifted to the band between the menu bar and the date panel).
         var cross = m_Gc.ViewCrosshair!;
         Assert.True(cross.ActiveInHierarchy);
         var at = cross.GetComponent<RectTransform>()!.GetScreenRect().Center;
-        var site = ActiveCamera.WorldToScreenPoint(Feature(name).Transform.Position);
-        Assert.True(Vector2.Distance(at, new Vector2(site.X, site.Y)) < 2f, $"the crosshair stands at {at}, the feature at {site}");
+        var feature = ActiveCamera.WorldToScreenPoint(Feature(name).Transform.Position);
+        Assert.True(Vector2.Distance(at, new Vector2(feature.X, feature.Y)) < 2f, $"the crosshair stands at {at}, {name} at {feature}");
+        Assert.True(MathF.Abs(at.X - 640f) < 2f && MathF.Abs(at.Y - 400f) < 40f, $"the crosshair stands at {at}");
     }
 
     [Fact]

@@ -213,7 +213,10 @@ public sealed class SearchTests : IDisposable
         var pin = m_Gc.LocatedPin!;
         Assert.True(pin.ActiveInHierarchy);
         var foot = pin.GetComponent<RectTransform>()!.GetScreenRect();
-        Assert.True(MathF.Abs(foot.Center.X - 640f) < 2f && MathF.Abs(foot.YMin - 400f) < 2f, $"the pin's foot stands at {foot}");
+        var lens = m_Gc.ADO.ActiveSceneCamera!.GameObject.GetComponent<Kestrola.Platform.Rendering.Camera>()!;
+        var middle = lens.WorldToScreenPoint(site * 100f);
+        Assert.True(MathF.Abs(foot.Center.X - middle.X) < 2f && MathF.Abs(foot.YMin - middle.Y) < 2f, $"the pin's foot stands at {foot}, the site at {middle}");
+        Assert.True(MathF.Abs(middle.X - 640f) < 2f && MathF.Abs(middle.Y - 400f) < 40f, $"the site is in the middle: {middle}");
 
         // It stays on the site as the view moves, until the next locate moves it.
         var rig = (Kestrola.Moon.Camera.RotatingCamera)m_Gc.ADO.ActiveSceneCamera!;
@@ -223,7 +226,7 @@ public sealed class SearchTests : IDisposable
         Assert.True(pin.ActiveInHierarchy);
         var onScreen = m_Gc.ADO.ActiveSceneCamera.GameObject.GetComponent<Kestrola.Platform.Rendering.Camera>()!.WorldToScreenPoint(site * 100f);
         foot = pin.GetComponent<RectTransform>()!.GetScreenRect();
-        Assert.True(MathF.Abs(onScreen.X - 640f) > 10f, "the drag turned the view");
+        Assert.True(MathF.Abs(onScreen.X - middle.X) > 10f, "the view moved");
         Assert.True(MathF.Abs(foot.Center.X - onScreen.X) < 2f && MathF.Abs(foot.YMin - onScreen.Y) < 2f, $"the pin's foot at {foot}, the site at {onScreen}");
         Search("Tycho");
         m_Gc.LocateSearchResult(m_Gc.LastSearchResult[0]);
