@@ -23,8 +23,10 @@ public class TelescopeLightTests : TelescopeRenderTest
     {
         var gc = OpenTelescope(year, month, day, hour, minute);
         var moon = gc.GameObject.GetComponent<Sky.Moon>()!;
-        // Sunlight alone: earthshine would lift the night side over the threshold.
+        // Sunlight alone: earthshine would lift the night side over the threshold, and the notice of a
+        // Moon below the horizon would cover the disc.
         gc.EarthshineLight!.SetActive(false);
+        gc.HorizonNotice!.Enabled = false;
         var p = Render();
         var k = moon.MoonValues[MoonValue.IlluminatedFraction];
 

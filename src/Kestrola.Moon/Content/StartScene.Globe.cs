@@ -38,6 +38,8 @@ public static partial class StartScene
         gc.MainCamera = rig.OrbitCamera;
         gc.TelescopeCamera = rig.TelescopeCamera;
         rig.TelescopeCamera.GameObject.AddComponent<TelescopeFrame>();
+        gc.CoordinateGridObject.GetComponent<Graticule>()!.Cameras =
+            [rig.OrbitCamera.GameObject.GetComponent<Kestrola.Platform.Rendering.Camera>()!, rig.TelescopeCamera.GameObject.GetComponent<Kestrola.Platform.Rendering.Camera>()!];
         gc.CameraTelescopeCenterPoint = rig.TelescopeCenterPoint;
     }
 
@@ -92,31 +94,9 @@ public static partial class StartScene
     {
         var grid = new GameObject("CoordinateGrid");
         grid.Transform.SetParent(parent, false);
-        var colour = new Vector4(0.55f, 0.75f, 1f, 0.55f);
-        for (var lat = -60; lat <= 60; lat += 30)
-        {
-            AddLine(grid.Transform, $"Latitude {lat}", colour, loop: true, Enumerable.Range(0, 120).Select(i => OnGlobe(lat, i * 3f)));
-        }
-
-        for (var lon = 0; lon < 360; lon += 30)
-        {
-            AddLine(grid.Transform, $"Longitude {lon}", colour, loop: false, Enumerable.Range(0, 61).Select(i => OnGlobe(-90 + (i * 3f), lon)));
-        }
-
+        grid.AddComponent<Graticule>();
         grid.SetActive(false);
         return grid;
-    }
-
-    private static void AddLine(Transform parent, string name, Vector4 colour, bool loop, IEnumerable<Vector3> points)
-    {
-        var go = new GameObject(name);
-        go.Transform.SetParent(parent, false);
-        var line = go.AddComponent<LineRenderer>();
-        line.SetPositions([.. points]);
-        line.Loop = loop;
-        line.Color = colour;
-        line.StartWidth = line.EndWidth = 0.3f;
-        go.AddComponent<GridLine>();
     }
 
     /// <summary>A point at east longitude and latitude (degrees) just above the globe.</summary>

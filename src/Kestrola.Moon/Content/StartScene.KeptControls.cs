@@ -39,6 +39,7 @@ public static partial class StartScene
         }
 
         kept.Choice(KeptKeys.NightMode, Options(("off", "ToggleNM-off"), ("1", "ToggleNM-1"), ("2", "ToggleNM-2"), ("3", "ToggleNM-3"), ("4", "ToggleNM-4")));
+        Switch(KeptKeys.NightRed, "ToggleNM-red");
         Switch(KeptKeys.MirrorLeftRight, "ToggleTelescopeMirrorH");
         Switch(KeptKeys.MirrorTopBottom, "ToggleTelescopeMirrorV");
         kept.Choice(KeptKeys.Texture, Options(("photograph", "ToggleFoto"), ("heights", "ToggleHeight"), ("both", "ToggleOverlay"), ("grey", "ToggleGrey")),

@@ -21,6 +21,9 @@ public static partial class StartScene
         }
 
         BuildDateSlider(menu, gc, moon);
+        gc.HorizonNotice = gc.GameObject.AddComponent<HorizonNotice>();
+        gc.HorizonNotice.Telescope = gc.TelescopeCamera?.GameObject;
+        moon.Calculated = gc.ShowHorizonState;
         BuildObservationPanel(menu, gc);
     }
 
@@ -45,6 +48,11 @@ public static partial class StartScene
         caption.Color = UiBuilder.LightText;
         caption.RaycastTarget = false;
         caption.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -44), new Vector2(400, 54));
+        var horizon = UiBuilder.CreateText(panel.Transform, "LightSliderHorizonText", "", 14, TextAnchor.UpperCenter);
+        horizon.Color = new Vector4(1f, 0.72f, 0.45f, 1f);
+        horizon.RaycastTarget = false;
+        horizon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(0, -82), new Vector2(400, 20));
+        gc.LightSliderHorizonText = horizon;
         gc.PanelDateSlider = panel.GameObject;
         moon.LightSlider = slider;
         moon.LightSliderText = caption;

@@ -110,5 +110,10 @@ public static partial class StartScene
         var overlay = UiBuilder.CreateOverlay(canvas, "NightModePanel", new Vector4(0, 0, 0, 0.6f));
         gc.NightModePanel = overlay.GameObject;
         overlay.GameObject.SetActive(false);
+        // Red light keeps the eyes' adaptation to the dark: everything on the screen keeps only its red.
+        var red = UiBuilder.CreateOverlay(canvas, "NightModeRedPanel", new Vector4(1f, 0f, 0f, 1f));
+        red.Multiply = true;
+        gc.NightModeRedPanel = red.GameObject;
+        red.GameObject.SetActive(false);
     }
 }

@@ -37,6 +37,12 @@ public static partial class StartScene
             frame.MenuBar = gc.InGameMenuPanel;
             frame.DatePanel = gc.PanelDateSlider;
         }
+
+        if (gc.CoordinateGridObject?.GetComponent<Graticule>() is { } grid)
+        {
+            grid.MenuBar = gc.InGameMenuPanel;
+            grid.DatePanel = gc.PanelDateSlider;
+        }
     }
 
     private static GameObject BuildMainMenu(Transform canvas, GuiControl gc, StartSceneOptions options)

@@ -50,7 +50,7 @@ public static partial class StartScene
     /// <summary>The view panel: orbit or telescope, the grid, the region markers and the night darkening; the mirror toggles of the telescope.</summary>
     private static void BuildViewPanel(Transform menu, GuiControl gc)
     {
-        var panel = SettingsPanel(menu, "PanelSettingsCameraMode", 1, new Vector2(260, 304));
+        var panel = SettingsPanel(menu, "PanelSettingsCameraMode", 1, new Vector2(260, 334));
         var group = panel.GameObject.AddComponent<ToggleGroup>();
         var orbit = Row(panel.Transform, "ToggleRotation", "Orbit view", group, true, -10);
         var telescope = Row(panel.Transform, "ToggleTelescope", "Telescope view", group, false, -10 - RowHeight);
@@ -75,8 +75,12 @@ public static partial class StartScene
             t.OnValueChanged.AddListener(_ => gc.ChangeNightMode(t));
         }
 
+        var red = Row(panel.Transform, "ToggleNM-red", "Red", null, false, -238);
+        red.OnValueChanged.AddListener(_ => gc.ChangeNightRed(red));
+        gc.ToggleNightRed = red;
+
         var picture = UiBuilder.CreateButton(panel.Transform, "SaveViewPicture", "Save a picture (F12)", 15);
-        UiBuilder.Rect(picture.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -262), new Vector2(240, 32));
+        UiBuilder.Rect(picture.GameObject).Place(new Vector2(0f, 1f), new Vector2(10, -292), new Vector2(240, 32));
         picture.OnClick.AddListener(gc.SaveViewPicture);
         gc.PanelSettingsCameraMode = panel.GameObject;
 

@@ -37,7 +37,11 @@ public partial class Moon
         }
 
         SetSunlight(MoonValues);
+        Calculated?.Invoke();
     }
+
+    /// <summary>Called after each full update (a new instant, place or slider position).</summary>
+    public Action? Calculated { get; set; }
 
     /// <summary>Sets <see cref="MoonDate"/> to <paramref name="T"/> (universal time) and computes the vector for it; the view stays.</summary>
     public void MoonCalculation(DateTime T)

@@ -9,6 +9,9 @@ public static class KeptKeys
     /// <summary>"off", "1" … "4".</summary>
     public const string NightMode = "view.nightMode";
 
+    /// <summary>Red night light, on or off at any darkness.</summary>
+    public const string NightRed = "view.nightRed";
+
     public const string MirrorLeftRight = "view.mirrorLeftRight";
     public const string MirrorTopBottom = "view.mirrorTopBottom";
 

@@ -85,6 +85,15 @@ public sealed partial class UiRenderer
             case UiImage { Sprite: { } sprite } image:
                 DrawSprite(sprite, image.PreserveAspect, r, m, color);
                 break;
+            case UiImage { Multiply: true }:
+                // Destination times source colour: raylib's multiplied blend with an opaque source.
+                Rlgl.DrawRenderBatchActive();
+                RL.BeginBlendMode(BlendMode.Multiplied);
+                PushMatrix(m * m_Base);
+                RL.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color with { A = 255 });
+                Rlgl.PopMatrix();
+                RL.EndBlendMode();
+                break;
             case UiImage:
                 PushMatrix(m * m_Base);
                 RL.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), color);

@@ -1,0 +1,299 @@
+using System.Globalization;
+using System.Numerics;
+using Kestrola.Platform.Rendering;
+using Kestrola.Platform.Scene;
+using Kestrola.Platform.UI;
+using EngineCamera = Kestrola.Platform.Rendering.Camera;
+
+namespace Kestrola.Moon.Content;
+
+/// <summary>
+/// The coordinate grid: parallels and meridians drawn on the sphere (the globe's depth hides those
+/// behind the limb), every 30° while the whole globe is seen, 10° nearer, 5° and 1° close up, a
+/// constant width on the screen; with degree labels along the edges of what is seen.
+/// </summary>
+public class Graticule : Behaviour, IScreenPaintable
+{
+    public const float LinePixels = 1.3f;
+    public const float LabelFontSize = 13f;
+
+    /// <summary>Space kept free at the left for the zoom buttons, in pixels.</summary>
+    public const float LeftMargin = 64f;
+
+    public static readonly Vector4 LineColour = new(0.55f, 0.75f, 1f, 0.6f);
+
+    /// <summary>Lighter than the feature names: thin, pale, a little transparent.</summary>
+    public static readonly Vector4 LabelColour = new(0.72f, 0.84f, 1f, 0.85f);
+
+    private readonly List<LineRenderer> m_Renderers = [];
+    private readonly List<GraticuleLine> m_Lines = [];
+    private readonly List<(string Text, Vector2 At)> m_Labels = [];
+    private (int Spacing, int Lat, int Lon, int Lift) m_Key = (-1, 0, 0, 0);
+    private EngineCamera? m_Camera;
+    private float m_Width = -1f;
+    private float m_LookLatitude;
+
+    /// <summary>The cameras that may show the globe; the first one drawing is followed.</summary>
+    public EngineCamera[] Cameras = [];
+
+    /// <summary>Labels stay below the menu bar and above the date panel.</summary>
+    public GameObject? MenuBar;
+
+    public GameObject? DatePanel;
+
+    public int SortingOrder => -1;
+
+    /// <summary>Degrees between neighbouring lines, as last chosen.</summary>
+    public int Spacing => m_Key.Spacing;
+
+    /// <summary>The lines as last built.</summary>
+    public IReadOnlyList<GraticuleLine> Lines => m_Lines;
+
+    /// <summary>The spacing for a view that spans so many degrees of the globe from top to bottom.</summary>
+    public static int SpacingFor(float spanDegrees) => spanDegrees switch
+    {
+        >= 90f => 30,
+        >= 24f => 10,
+        >= 6f => 5,
+        _ => 1,
+    };
+
+    /// <summary>"10° N", "0°", "20° W", "180°".</summary>
+    public static string DegreeText(float degrees, bool latitude)
+    {
+        var d = (int)MathF.Round(degrees);
+        if (!latitude)
+        {
+            d = ((d % 360) + 540) % 360 - 180;
+        }
+
+        var n = Math.Abs(d).ToString(CultureInfo.InvariantCulture);
+        return d == 0 || (!latitude && Math.Abs(d) == 180) ? n + "°"
+            : latitude ? n + (d > 0 ? "° N" : "° S")
+            : n + (d > 0 ? "° E" : "° W");
+    }
+
+    protected override void LateUpdate()
+    {
+        m_Camera = Cameras.FirstOrDefault(c => c.IsAlive && c.Enabled && c.GameObject.ActiveInHierarchy);
+        if (m_Camera is null)
+        {
+            return;
+        }
+
+        var (look, unitsPerPixel) = ViewOf(m_Camera);
+        float span = MathF.Min(180f, m_Camera.PixelHeight * unitsPerPixel / 100f * 180f / MathF.PI);
+        int spacing = SpacingFor(span);
+        float lat = MathF.Asin(Math.Clamp(look.Y / look.Length(), -1f, 1f)) * 180f / MathF.PI;
+        float lon = MathF.Atan2(look.Z, look.X) * 180f / MathF.PI;
+        m_LookLatitude = lat;
+        // Close up only the part around the view is drawn; it moves in steps of a third of its size.
+        float half = Math.Clamp(span, 3f, 60f);
+        float lift = Math.Clamp(unitsPerPixel, 0.005f, 0.25f);
+        var key = spacing >= 10
+            ? (spacing, 0, 0, (int)MathF.Round(MathF.Log2(lift) * 2f))
+            : (spacing, (int)MathF.Round(lat / (half / 3f)), (int)MathF.Round(lon / (half / 3f)), (int)MathF.Round(MathF.Log2(lift) * 2f));
+        if (key != m_Key)
+        {
+            m_Key = key;
+            Build(spacing, lat, lon, half, 100f + lift);
+            m_Width = -1f;
+        }
+
+        float width = LinePixels * unitsPerPixel;
+        if (MathF.Abs(width - m_Width) > 0.02f * width)
+        {
+            m_Width = width;
+            foreach (var r in m_Renderers)
+            {
+                r.StartWidth = r.EndWidth = width;
+            }
+        }
+    }
+
+    public void Paint(IPainter painter)
+    {
+        ArgumentNullException.ThrowIfNull(painter);
+        if (m_Camera is not { } camera || !camera.GameObject.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        foreach (var (text, at) in ComputeLabels(camera))
+        {
+            painter.DrawText(text, at, LabelFontSize, false, LabelColour);
+        }
+    }
+
+    /// <summary>
+    /// The labels for the lines as built, seen through <paramref name="camera"/>: each parallel's at its
+    /// leftmost visible point, each meridian's at its lowest (on the equator while the whole globe is in
+    /// view), inside the free part of the screen, none over another. Positions are the text's top-left corner in pixels from the bottom-left.
+    /// </summary>
+    public IReadOnlyList<(string Text, Vector2 At)> ComputeLabels(EngineCamera camera)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        m_Labels.Clear();
+        var measurer = GameObject.Engine.RenderSettings.TextMeasurer;
+        float w = camera.PixelWidth, h = camera.PixelHeight;
+        float bottom = DatePanel is { ActiveInHierarchy: true } && ScreenRect(DatePanel) is { } d ? d.YMax + 4f : 4f;
+        float top = MenuBar is { ActiveInHierarchy: true } && ScreenRect(MenuBar) is { } b ? b.YMin - 4f : h - 4f;
+        var eye = camera.Transform.Position;
+        var forward = camera.Transform.Forward;
+        var placed = new List<Rect>();
+        // Meridians meet at the poles: their labels stand where they are apart, unless the view looks at a pole.
+        float highest = MathF.Abs(m_LookLatitude) > 60f ? 2f : MathF.Sin(70f * MathF.PI / 180f);
+        foreach (var line in m_Lines)
+        {
+            Vector2? best = null;
+            foreach (var p in line.Points)
+            {
+                if (!line.Parallel && MathF.Abs(p.Y) / p.Length() > highest)
+                {
+                    continue;
+                }
+
+                // The whole globe in view: the meridians are named where they cross the equator.
+                if (!line.Parallel && m_Key.Spacing >= 30 && MathF.Abs(p.Y) / p.Length() > 0.02f)
+                {
+                    continue;
+                }
+
+                var toEye = camera.Orthographic ? -forward : Vector3.Normalize(eye - p);
+                if (Vector3.Dot(Vector3.Normalize(p), toEye) < 0.05f)
+                {
+                    continue;
+                }
+
+                var s = camera.WorldToScreenPoint(p);
+                if (!(s.X >= LeftMargin && s.X <= w - 8f && s.Y >= bottom && s.Y <= top - 16f))
+                {
+                    continue;
+                }
+
+                if (best is not { } q || (line.Parallel ? s.X < q.X : s.Y < q.Y))
+                {
+                    best = new Vector2(s.X, s.Y);
+                }
+            }
+
+            if (best is not { } at)
+            {
+                continue;
+            }
+
+            var text = DegreeText(line.Degrees, line.Parallel);
+            var size = measurer.Measure(text, LabelFontSize, false);
+            // Parallels: the text to the right of the point, on the line; meridians: above it, centred.
+            var corner = line.Parallel ? new Vector2(at.X + 4f, at.Y + (size.Y / 2f)) : new Vector2(at.X - (size.X / 2f), at.Y + 4f + size.Y);
+            var box = new Rect(corner.X, corner.Y - size.Y, size.X, size.Y);
+            if (placed.Any(r => r.Overlaps(box)))
+            {
+                continue;
+            }
+
+            placed.Add(box);
+            m_Labels.Add((text, corner));
+        }
+
+        return m_Labels;
+    }
+
+    private static Rect? ScreenRect(GameObject go) =>
+        go.GetComponent<RectTransform>()?.GetScreenRect() is { Width: > 0, Height: > 0 } r ? r : null;
+
+    /// <summary>The point of the globe the view looks at (or the nearest to its axis) and the world units a pixel spans there.</summary>
+    private static (Vector3 Look, float UnitsPerPixel) ViewOf(EngineCamera camera)
+    {
+        var o = camera.Transform.Position;
+        var f = camera.Transform.Forward;
+        float along = -Vector3.Dot(o, f);
+        var closest = o + (f * along);
+        float miss = closest.Length();
+        var look = miss < 100f ? closest - (f * MathF.Sqrt((100f * 100f) - (miss * miss))) : closest * (100f / MathF.Max(miss, 1e-3f));
+        float h = MathF.Max(1, camera.PixelHeight);
+        float upp = camera.Orthographic
+            ? 2f * camera.OrthographicSize / h
+            : Vector3.Distance(o, look) * 2f * MathF.Tan(camera.FieldOfView * MathF.PI / 360f) / h;
+        return (look, upp);
+    }
+
+    private void Build(int spacing, float lat, float lon, float half, float radius)
+    {
+        m_Lines.Clear();
+        if (spacing >= 10)
+        {
+            for (var b = -90 + spacing; b < 90; b += spacing)
+            {
+                m_Lines.Add(Parallel(b, -180f, 180f, 2f, radius));
+            }
+
+            for (var e = -180 + spacing; e <= 180; e += spacing)
+            {
+                m_Lines.Add(Meridian(e, -90f, 90f, 2f, radius));
+            }
+        }
+        else
+        {
+            float south = MathF.Max(-89.9f, lat - half), north = MathF.Min(89.9f, lat + half);
+            float widest = MathF.Cos(MathF.Max(MathF.Abs(south), MathF.Abs(north)) * MathF.PI / 180f);
+            float across = MathF.Min(180f, half / MathF.Max(widest, 0.05f));
+            float step = spacing / 4f;
+            for (var b = MathF.Ceiling(south / spacing) * spacing; b <= north; b += spacing)
+            {
+                m_Lines.Add(Parallel(b, lon - across, lon + across, step, radius));
+            }
+
+            for (var e = MathF.Ceiling((lon - across) / spacing) * spacing; e <= lon + across; e += spacing)
+            {
+                m_Lines.Add(Meridian(e, south, north, step, radius));
+            }
+        }
+
+        while (m_Renderers.Count < m_Lines.Count)
+        {
+            var go = new GameObject("GraticuleLine");
+            go.Transform.SetParent(Transform, false);
+            var r = go.AddComponent<LineRenderer>();
+            r.Color = LineColour;
+            m_Renderers.Add(r);
+        }
+
+        for (var i = 0; i < m_Renderers.Count; i++)
+        {
+            var show = i < m_Lines.Count;
+            m_Renderers[i].GameObject.SetActive(show);
+            if (show)
+            {
+                m_Renderers[i].SetPositions(m_Lines[i].Points);
+            }
+        }
+    }
+
+    private static GraticuleLine Parallel(float latitude, float west, float east, float step, float radius)
+    {
+        int n = (int)MathF.Ceiling((east - west) / step);
+        var points = new Vector3[n + 1];
+        for (var i = 0; i <= n; i++)
+        {
+            points[i] = StartScene.OnGlobe(latitude, west + ((east - west) * i / n), radius);
+        }
+
+        return new GraticuleLine(true, latitude, points);
+    }
+
+    private static GraticuleLine Meridian(float longitude, float south, float north, float step, float radius)
+    {
+        int n = Math.Max(1, (int)MathF.Ceiling((north - south) / step));
+        var points = new Vector3[n + 1];
+        for (var i = 0; i <= n; i++)
+        {
+            points[i] = StartScene.OnGlobe(south + ((north - south) * i / n), longitude, radius);
+        }
+
+        return new GraticuleLine(false, longitude, points);
+    }
+}
+
+/// <summary>One line of the grid: a parallel (at a latitude) or a meridian (at an east longitude), as points on the sphere.</summary>
+public sealed record GraticuleLine(bool Parallel, float Degrees, Vector3[] Points);
