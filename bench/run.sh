@@ -4,7 +4,8 @@
 # memory with 8K, a 50-cycle memory soak of the 8K globe), into bench/results/ with a summary in summary.md.
 # Usage: bash bench/run.sh [--quick] [--rounds N]
 # --quick: BenchmarkDotNet's short job only. --rounds: rounds of the frame measurements (3).
-# Needs xvfb-run (scripts/setup.sh installs it).
+# Needs xvfb-run (scripts/setup.sh installs it) and Node.js with npm for the reference of the
+# ephemeris (apt-get install nodejs npm).
 #
 # The machine may be shared, so wall-clock frame times say little: each view is quoted as the CPU
 # its frames cost (all threads: llvmpipe shades the pixels on the CPU) and as a ratio to the
@@ -60,6 +61,12 @@ for (( r = 1; r <= rounds; r++ )); do
     done
 done
 echo "after the rounds, load $(load)" | tee -a "$results/load.txt"
+
+echo "== Mond against astronomy-engine's Libration + Illumination (bench/reference), alternating, 5 pairs (CPU µs per call)"
+(cd bench/reference && npm ci --no-audit --no-fund --silent)
+for _ in 1 2 3 4 5; do
+    echo "$("$bench" mond-per-call) $(node bench/reference/libration.mjs)"
+done | tee "$results/mond.txt"
 
 echo "== Start-up: process start to the first frame drawn (s; and the CPU s by then), 10 runs each"
 echo "   of the README's run command (scripts/run.sh) and of the linux-x64 archive (scripts/package.sh)"
@@ -122,6 +129,9 @@ field() { jq -r ".$1 // empty"; }
         echo "| start-up ($how), process start to the first frame drawn (s), median (range) of 10 | $(awk -v h="$how" '$1 == h { print $2 }' "$results/startup.txt" | spread) |"
         echo "| start-up ($how), CPU by the first frame (s) | $(awk -v h="$how" '$1 == h { print $3 }' "$results/startup.txt" | spread) |"
     done
+    echo "| \`Mond\` (CPU µs per call) | $(awk '{ print $1 }' "$results/mond.txt" | spread) |"
+    echo "| astronomy-engine Libration + Illumination (CPU µs per pair of calls) | $(awk '{ print $2 }' "$results/mond.txt" | spread) |"
+    echo "| astronomy-engine ÷ \`Mond\`, pair by pair | $(awk '{ print $2 / $1 }' "$results/mond.txt" | spread) |"
     echo "| peak memory with 8K (MB) | $(cat "$results/peak-mb.txt") |"
     echo "| soak, resident MB after cycle 0 (menu) / 1 / 2 / 10 / 50 of the 8K globe | $(awk 'NR == 1 || NR == 2 || NR == 3 || NR == 11 || NR == 51 { printf "%s%s", sep, $2; sep = " / " }' "$results/soak.txt") |"
     echo

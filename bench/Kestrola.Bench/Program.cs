@@ -11,6 +11,11 @@ internal static class Program
             return Rendering.ReferenceFrame.Run(args);
         }
 
+        if (args is [MondPerCall.Verb, ..])
+        {
+            return MondPerCall.Run(args);
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }
