@@ -2,8 +2,9 @@
 # Every benchmark in one go: the BenchmarkDotNet set (Mond, label work, globe draw) and the
 # program's own figures (CPU per frame of every view against the reference frame, start-up, peak
 # memory with 8K, a 50-cycle memory soak of the 8K globe), into bench/results/ with a summary in summary.md.
-# Usage: bash bench/run.sh [--quick] [--rounds N]
+# Usage: bash bench/run.sh [--quick] [--rounds N] [--only PART,...]
 # --quick: BenchmarkDotNet's short job only. --rounds: rounds of the frame measurements (3).
+# --only: some of bdn, frames, mond, startup, memory, soak (all by default).
 # Needs xvfb-run (scripts/setup.sh installs it) and Node.js with npm for the reference of the
 # ephemeris (apt-get install nodejs npm).
 #
@@ -16,11 +17,13 @@ results="$PWD/bench/results"
 rm -rf "$results" && mkdir -p "$results"
 job=(--job short --iterationCount 15 --warmupCount 5)
 rounds=3
+only=bdn,frames,mond,startup,memory,soak
 while (( $# )); do
     case "$1" in
         --quick) job=(--job short) ;;
         --rounds) rounds="$2"; shift ;;
-        *) echo "usage: bash bench/run.sh [--quick] [--rounds N]" >&2; exit 2 ;;
+        --only) only="$2"; shift ;;
+        *) echo "usage: bash bench/run.sh [--quick] [--rounds N] [--only PART,...]" >&2; exit 2 ;;
     esac
     shift
 done
@@ -30,11 +33,14 @@ exe="$PWD/src/Kestrola.Moon.Desktop/bin/Release/net10.0/kestrola-moon"
 bench="$PWD/bench/Kestrola.Bench/bin/Release/net10.0/Kestrola.Bench"
 xvfb=(xvfb-run -a -s "-screen 0 1920x1080x24")
 load() { cut -d' ' -f1-3 /proc/loadavg; }
+part() { [[ ",$only," == *",$1,"* ]]; }
 
+if part bdn; then
 echo "== BenchmarkDotNet: Mond, label work (headless), globe draw (window)"
 (cd bench/Kestrola.Bench && "${xvfb[@]}" dotnet run -c Release --no-build -- \
     --filter '*MondBenchmark*' '*MarkerFrameBenchmark*' '*GlobeDrawBenchmark*' "${job[@]}" \
     --artifacts "$results/bdn") | grep -E '^\| ' | tee "$results/bdn.md"
+fi
 
 script() { sed "s#RESULTS#$results#g" "bench/scripts/$1" > "$results/$1"; echo "$results/$1"; }
 
@@ -43,6 +49,7 @@ measured="$results/frames.txt"
 : > "$measured"
 record() { echo "$1 $2 $3 $(tr -d ' \n' < "$4")" >> "$measured"; }
 
+if part frames; then
 echo "== Frames: CPU per frame against the reference frame, $rounds rounds (load average before each)"
 for (( r = 1; r <= rounds; r++ )); do
     echo "round $r, load $(load)" | tee -a "$results/load.txt"
@@ -61,13 +68,17 @@ for (( r = 1; r <= rounds; r++ )); do
     done
 done
 echo "after the rounds, load $(load)" | tee -a "$results/load.txt"
+fi
 
+if part mond; then
 echo "== Mond against astronomy-engine's Libration + Illumination (bench/reference), alternating, 5 pairs (CPU µs per call)"
 (cd bench/reference && npm ci --no-audit --no-fund --silent)
 for _ in 1 2 3 4 5; do
     echo "$("$bench" mond-per-call) $(node bench/reference/libration.mjs)"
 done | tee "$results/mond.txt"
+fi
 
+if part startup; then
 echo "== Start-up: process start to the first frame drawn (s; and the CPU s by then), 10 runs each"
 echo "   of the README's run command (scripts/run.sh) and of the linux-x64 archive (scripts/package.sh)"
 quit="$(script quit.script)"
@@ -81,22 +92,28 @@ for _ in $(seq 10); do
     echo "archive $("${xvfb[@]}" "$archived" --script "$quit" 2>&1 | first)"
 done | tee "$results/startup.txt"
 rm -rf "$(dirname "$archived")"
+fi
 
-echo "== Peak memory with the 8K globe (MB, resident; the kernel's high-water mark)"
+if part memory; then
+echo "== Peak memory with the 8K globe (MB, resident; the kernel's high-water mark), 3 runs"
 globe8k="$(script globe8k.script)"
-"${xvfb[@]}" "$exe" --script "$globe8k" > "$results/globe8k.log" 2>&1 &
-runner=$!
-peak=0
-while kill -0 "$runner" 2> /dev/null; do
-    pid=$(pgrep -f -n "^$exe --script $globe8k" || true)
-    if [[ -n "$pid" ]]; then
-        hwm=$(awk '/VmHWM/ { print int($2 / 1024) }' "/proc/$pid/status" 2> /dev/null || echo 0)
-        (( ${hwm:-0} > peak )) && peak=$hwm
-    fi
-    sleep 0.1
-done
-echo "$peak" | tee "$results/peak-mb.txt"
+for _ in 1 2 3; do
+    "${xvfb[@]}" "$exe" --script "$globe8k" > "$results/globe8k.log" 2>&1 &
+    runner=$!
+    peak=0
+    while kill -0 "$runner" 2> /dev/null; do
+        pid=$(pgrep -f -n "^$exe --script $globe8k" || true)
+        if [[ -n "$pid" ]]; then
+            hwm=$(awk '/VmHWM/ { print int($2 / 1024) }' "/proc/$pid/status" 2> /dev/null || echo 0)
+            (( ${hwm:-0} > peak )) && peak=$hwm
+        fi
+        sleep 0.1
+    done
+    echo "$peak"
+done | tee "$results/peak-mb.txt"
+fi
 
+if part soak; then
 echo "== Soak: 50 loads and leaves of the 8K globe, resident memory and managed heap after each (MB)"
 soak="$(script soak.script)"
 for _ in $(seq 50); do
@@ -105,12 +122,13 @@ done
 echo quit >> "$soak"
 "${xvfb[@]}" "$exe" --script "$soak" > "$results/soak.log" 2>&1
 awk -F'[:,}]' '{ printf "%d %s %s\n", NR - 1, $2, $4 }' "$results/soak.jsonl" | tee "$results/soak.txt"
+fi
 
 # Median and range of a list of numbers on stdin, as "median (min–max)".
 spread() { sort -g | awk '{ v[NR] = $1 } END { if (!NR) exit; m = NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%.2f (%.2f–%.2f)", m, v[1], v[NR] }'; }
 field() { jq -r ".$1 // empty"; }
 {
-    echo "Load average (1, 5, 15 min) before each round: $(sed -n 's/.*load //p' "$results/load.txt" | paste -sd ';' | sed 's/;/; /g')."
+    [[ -s "$results/load.txt" ]] && echo "Load average (1, 5, 15 min) before each round: $(sed -n 's/.*load //p' "$results/load.txt" | paste -sd ';' | sed 's/;/; /g')."
     echo
     echo "| view | size | CPU ms per frame | ratio to the reference | main thread ms | llvmpipe threads ms | frame work ms (median) |"
     echo "|---|---|---|---|---|---|---|"
@@ -123,18 +141,19 @@ field() { jq -r ".$1 // empty"; }
         col() { echo "$rows" | awk '{ print $4 }' | while read -r json; do echo "$json" | field "$1"; done | spread; }
         echo "| $what | $size | $(col cpuMsPerFrame) | $ratios | $(col mainThreadCpuMsPerFrame) | $(col gpuThreadsCpuMsPerFrame) | $(col medianMs) |"
     done < <(awk '{ print $2, $3 }' "$measured" | awk '!seen[$0]++')
+    [[ -s "$results/load.txt" ]] || echo "(frames not measured)"
     echo
     echo "| what | figure |"; echo "|---|---|"
-    for how in run-command archive; do
+    [[ -s "$results/startup.txt" ]] && for how in run-command archive; do
         echo "| start-up ($how), process start to the first frame drawn (s), median (range) of 10 | $(awk -v h="$how" '$1 == h { print $2 }' "$results/startup.txt" | spread) |"
         echo "| start-up ($how), CPU by the first frame (s) | $(awk -v h="$how" '$1 == h { print $3 }' "$results/startup.txt" | spread) |"
     done
-    echo "| \`Mond\` (CPU µs per call) | $(awk '{ print $1 }' "$results/mond.txt" | spread) |"
-    echo "| astronomy-engine Libration + Illumination (CPU µs per pair of calls) | $(awk '{ print $2 }' "$results/mond.txt" | spread) |"
-    echo "| astronomy-engine ÷ \`Mond\`, pair by pair | $(awk '{ print $2 / $1 }' "$results/mond.txt" | spread) |"
-    echo "| peak memory with 8K (MB) | $(cat "$results/peak-mb.txt") |"
-    echo "| soak, resident MB after cycle 0 (menu) / 1 / 2 / 10 / 50 of the 8K globe | $(awk 'NR == 1 || NR == 2 || NR == 3 || NR == 11 || NR == 51 { printf "%s%s", sep, $2; sep = " / " }' "$results/soak.txt") |"
+    [[ -s "$results/mond.txt" ]] && echo "| \`Mond\` (CPU µs per call) | $(awk '{ print $1 }' "$results/mond.txt" | spread) |"
+    [[ -s "$results/mond.txt" ]] && echo "| astronomy-engine Libration + Illumination (CPU µs per pair of calls) | $(awk '{ print $2 }' "$results/mond.txt" | spread) |"
+    [[ -s "$results/mond.txt" ]] && echo "| astronomy-engine ÷ \`Mond\`, pair by pair | $(awk '{ print $2 / $1 }' "$results/mond.txt" | spread) |"
+    [[ -s "$results/peak-mb.txt" ]] && echo "| peak memory with 8K (MB), median (range) of 3 | $(spread < "$results/peak-mb.txt") |"
+    [[ -s "$results/soak.txt" ]] && echo "| soak, resident MB after cycle 0 (menu) / 1 / 2 / 10 / 50 of the 8K globe | $(awk 'NR == 1 || NR == 2 || NR == 3 || NR == 11 || NR == 51 { printf "%s%s", sep, $2; sep = " / " }' "$results/soak.txt") |"
     echo
 } > "$results/summary.md"
-cat "$results/bdn.md" >> "$results/summary.md"
+[[ -s "$results/bdn.md" ]] && cat "$results/bdn.md" >> "$results/summary.md"
 echo "== Summary ($results/summary.md)"; cat "$results/summary.md"

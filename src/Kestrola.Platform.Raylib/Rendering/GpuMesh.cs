@@ -54,14 +54,15 @@ internal sealed unsafe class GpuMesh : IDisposable
     /// view or (with <paramref name="backFaces"/>) face away from <paramref name="eye"/> (object space);
     /// neighbouring patches go in one draw. Counts the draws and triangles.
     /// </summary>
-    public void Draw(int subMesh, FrameStats stats, in Matrix4x4 modelViewProjection, Vector3 eye, bool backFaces)
+    public void Draw(int subMesh, FrameStats stats, in Matrix4x4 modelViewProjection, Vector3 eye, bool backFaces, bool? nearSeam = null)
     {
         foreach (var chunk in m_Chunks)
         {
             int runStart = 0, runCount = 0;
             foreach (var patch in chunk.Patches)
             {
-                if (patch.SubMesh != subMesh || patch.Count == 0 || patch.Hidden(modelViewProjection, eye, backFaces))
+                if (patch.SubMesh != subMesh || patch.Count == 0 || (nearSeam is { } near && patch.NearSeam != near)
+                    || patch.Hidden(modelViewProjection, eye, backFaces))
                 {
                     continue;
                 }

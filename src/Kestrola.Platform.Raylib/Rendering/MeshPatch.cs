@@ -4,12 +4,13 @@ namespace Kestrola.Platform.Raylib.Rendering;
 
 /// <summary>
 /// A run of a submesh's triangles that lie together, with what is needed to skip it: its box,
-/// its bounding sphere and the cone of its faces' normals (object space).
+/// its bounding sphere and the cone of its faces' normals (object space); and whether its texture
+/// coordinates come near a globe half's edges (<see cref="Kestrola.Platform.Rendering.HemisphereSeam.BlendBand"/>).
 /// </summary>
 internal readonly record struct MeshPatch(
-    int SubMesh, int Offset, int Count, Vector3 Min, Vector3 Max, Vector3 Centre, float Radius, Vector3 Axis, float ConeAngle)
+    int SubMesh, int Offset, int Count, Vector3 Min, Vector3 Max, Vector3 Centre, float Radius, Vector3 Axis, float ConeAngle, bool NearSeam = true)
 {
-    /// <summary>A patch that is always drawn (a small mesh, or a submesh kept whole).</summary>
+    /// <summary>A patch that is always drawn (a small mesh, or a submesh kept whole); it may reach the seam.</summary>
     public static MeshPatch Whole(int subMesh, int offset, int count) =>
         new(subMesh, offset, count, Vector3.Zero, Vector3.Zero, Vector3.Zero, -1f, Vector3.Zero, MathF.PI);
 

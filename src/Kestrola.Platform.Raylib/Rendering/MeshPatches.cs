@@ -49,7 +49,7 @@ internal static class MeshPatches
             sorted[(3 * i) + 2] = tris[(3 * t) + 2];
             if (i == count - 1 || keys[i + 1] != keys[i])
             {
-                patches.Add(Patch(v, subMesh, sorted, start, i + 1, offset));
+                patches.Add(Patch(v, mesh.Uv, subMesh, sorted, start, i + 1, offset));
                 start = i + 1;
             }
         }
@@ -87,13 +87,20 @@ internal static class MeshPatches
     }
 
     /// <summary>Box, sphere and normal cone of triangles [from, to) of the sorted list.</summary>
-    private static MeshPatch Patch(Vector3[] v, int subMesh, int[] sorted, int from, int to, int offset)
+    private static MeshPatch Patch(Vector3[] v, Vector2[] uv, int subMesh, int[] sorted, int from, int to, int offset)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
         var normalSum = Vector3.Zero;
+        var nearSeam = uv.Length != v.Length;
         for (var t = from; t < to; t++)
         {
+            for (var k = 0; k < 3 && !nearSeam; k++)
+            {
+                var u = uv[sorted[(3 * t) + k]].X;
+                nearSeam = u < HemisphereSeam.BlendBand || u > 1f - HemisphereSeam.BlendBand;
+            }
+
             Vector3 a = v[sorted[3 * t]], b = v[sorted[(3 * t) + 1]], c = v[sorted[(3 * t) + 2]];
             min = Vector3.Min(min, Vector3.Min(a, Vector3.Min(b, c)));
             max = Vector3.Max(max, Vector3.Max(a, Vector3.Max(b, c)));
@@ -116,7 +123,7 @@ internal static class MeshPatches
             }
         }
 
-        return new MeshPatch(subMesh, offset + (3 * from), 3 * (to - from), min, max, centre, radius, axis, cone);
+        return new MeshPatch(subMesh, offset + (3 * from), 3 * (to - from), min, max, centre, radius, axis, cone, nearSeam);
     }
 
     /// <summary>The unit normal of a front face (clockwise seen from the front in our left-handed frame); zero when degenerate.</summary>

@@ -114,19 +114,31 @@ public sealed partial class RaylibRenderer
                     continue;
                 }
 
-                m_Binder.Bind(program, material);
-                MaterialBinder.SetMatrix(program.Location("u_Mvp"), mvp);
-                MaterialBinder.SetMatrix(program.Location("u_Model"), model);
-                MaterialBinder.SetMatrix(program.Location("u_NormalMatrix"), normalMatrix);
-                MaterialBinder.SetVec3(program.Location("u_LightDir"), lightDir);
-                MaterialBinder.SetVec3(program.Location("u_LightColor"), lightColor);
-                MaterialBinder.SetFloat(program.Location("u_Ambient"), m_Engine.RenderSettings.AmbientIntensity);
-                MaterialBinder.SetVec3(program.Location("u_FillDir"), fillDir);
-                MaterialBinder.SetVec3(program.Location("u_FillColor"), fillColor);
-                // A parallel projection sees every point along one direction: its eye stands far back.
-                MaterialBinder.SetVec3(program.Location("u_CameraPos"), cullEye);
-                gpu.Draw(s, m_Engine.Stats, mvp, eye, backFaces);
-                m_Binder.Unbind();
+                // A linked globe half blends into its neighbour only near its edges: the parts there are
+                // drawn with the blend's variant, the rest without its work (the same picture there).
+                var blend = SeamBlendProgram(material, program);
+                DrawWith(program, blend is null ? null : false);
+                if (blend is not null)
+                {
+                    DrawWith(blend, true);
+                }
+
+                void DrawWith(ShaderProgram p, bool? nearSeam)
+                {
+                    m_Binder.Bind(p, material);
+                    MaterialBinder.SetMatrix(p.Location("u_Mvp"), mvp);
+                    MaterialBinder.SetMatrix(p.Location("u_Model"), model);
+                    MaterialBinder.SetMatrix(p.Location("u_NormalMatrix"), normalMatrix);
+                    MaterialBinder.SetVec3(p.Location("u_LightDir"), lightDir);
+                    MaterialBinder.SetVec3(p.Location("u_LightColor"), lightColor);
+                    MaterialBinder.SetFloat(p.Location("u_Ambient"), m_Engine.RenderSettings.AmbientIntensity);
+                    MaterialBinder.SetVec3(p.Location("u_FillDir"), fillDir);
+                    MaterialBinder.SetVec3(p.Location("u_FillColor"), fillColor);
+                    // A parallel projection sees every point along one direction: its eye stands far back.
+                    MaterialBinder.SetVec3(p.Location("u_CameraPos"), cullEye);
+                    gpu.Draw(s, m_Engine.Stats, mvp, eye, backFaces, nearSeam);
+                    m_Binder.Unbind();
+                }
             }
         }
 
@@ -219,6 +231,21 @@ public sealed partial class RaylibRenderer
         gpu = GpuMesh.Upload(mesh);
         m_Meshes[mesh] = gpu;
         return gpu;
+    }
+
+    /// <summary>The variant with the seam blend for a linked globe half, or null when the material has no such variant.</summary>
+    private ShaderProgram? SeamBlendProgram(Material material, ShaderProgram plain)
+    {
+        if (material.GetFloat(HemisphereSeam.LinkedFloat) <= 0f)
+        {
+            return null;
+        }
+
+        m_SeamKeywords.Clear();
+        m_SeamKeywords.UnionWith(material.Keywords);
+        m_SeamKeywords.Add(HemisphereSeam.BlendKeyword);
+        var blend = m_Shaders.Get(material.ShaderName, m_SeamKeywords);
+        return blend is null || ReferenceEquals(blend, plain) ? null : blend;
     }
 
     private ShaderProgram? Program(Material material)

@@ -15,6 +15,7 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
     private readonly Engine m_Engine;
     private readonly FontSystem m_Fonts;
     private readonly ShaderRegistry m_Shaders;
+    private readonly HashSet<string> m_SeamKeywords = new(StringComparer.Ordinal);
     private readonly GpuTextures m_Textures = new();
     private readonly Dictionary<Mesh, GpuMesh> m_Meshes = new(ReferenceEqualityComparer.Instance);
     private readonly MaterialBinder m_Binder;

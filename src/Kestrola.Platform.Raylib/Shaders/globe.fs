@@ -1,5 +1,5 @@
 #version 330
-// keywords: USE_HEIGHTCOLOR USE_GREYCOLOR
+// keywords: USE_HEIGHTCOLOR USE_GREYCOLOR SEAM_BLEND
 // The globe: photograph, tangent-space normal map scaled by _NormalStrength, a faint specular
 // highlight, colour by height from a ramp (mixed with the photograph by _AlphaMulti), and grey
 // (an even grey surface that shows the relief alone); shadows of the relief from a horizon map.
@@ -25,10 +25,14 @@ uniform float _AlphaMulti = 0.0;
 
 // Within half a texel of a half's edge its texture is clamped; there the neighbour half's edge
 // texel is blended in as bilinear filtering would across one map, at the level the filtering
-// reads (one extra sample, so the cost stays the same on every pixel).
+// reads (one extra sample). The renderer draws only the parts near the edges with SEAM_BLEND;
+// elsewhere the blend's weight is 0, and without it the picture is the same.
 vec4 seamTexture(sampler2D own, sampler2D other, vec2 uv)
 {
     vec4 c = texture(own, uv);
+#ifndef SEAM_BLEND
+    return c;
+#else
     vec2 size = vec2(textureSize(own, 0));
     vec2 dx = dFdx(uv);
     vec2 dy = dFdy(uv);
@@ -41,6 +45,7 @@ vec4 seamTexture(sampler2D own, sampler2D other, vec2 uv)
     float left = clamp(0.5 - x, 0.0, 0.5);
     vec4 edge = textureGrad(other, vec2(right > 0.0 ? 0.0 : 1.0, uv.y), dx, dy);
     return mix(c, edge, (right + left) * _SeamLinked);
+#endif
 }
 
 // ---- Relief shadows -------------------------------------------------------------------------

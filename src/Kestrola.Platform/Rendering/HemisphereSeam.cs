@@ -18,6 +18,19 @@ public static class HemisphereSeam
     /// <summary>1 where a material knows its neighbour half; the shader blends only then.</summary>
     public const string LinkedFloat = "_SeamLinked";
 
+    /// <summary>
+    /// The shader variant with the blend, which the renderer draws the parts of a linked half near
+    /// its edges with; elsewhere the blend's weight is 0 and the plain variant gives the same picture.
+    /// </summary>
+    public const string BlendKeyword = "SEAM_BLEND";
+
+    /// <summary>
+    /// Parts of a half whose texture coordinates come within this of its edges (u 0 or 1) are drawn
+    /// with the blend: the blend reaches half a texel in at the level the filtering reads, within 1/16
+    /// for any level of 8 texels or more across a half.
+    /// </summary>
+    public const float BlendBand = 1f / 16f;
+
     /// <summary>Links the west (first) and east (second) globe materials of a list; other lists are left alone.</summary>
     public static void Link(IReadOnlyList<Material> materials)
     {
