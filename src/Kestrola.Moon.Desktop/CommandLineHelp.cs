@@ -9,6 +9,7 @@ internal static class CommandLineHelp
                kestrola-moon ephemeris OPTIONS    print the lunar ephemeris for an instant as JSON (see ephemeris --help)
                kestrola-moon missions [--json]    list the lunar mission records as text or JSON (see missions --help)
                kestrola-moon tonight OPTIONS      the observing figures for a place and night (see tonight --help)
+               kestrola-moon when FEATURE OPTIONS when a feature is in low light, the Moon high and the sky dark (see when --help)
 
         window options:
           --script FILE            play a script of steps (docs/scripting.md); exit 3 on a bad step

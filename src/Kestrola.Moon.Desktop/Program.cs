@@ -78,6 +78,12 @@ internal static class Program
             return Answered(TonightCommand.Run(args[1..], stdout, stderr, () => DateTime.UtcNow, TimeZoneInfo.Local, catalogue), stdout, stderr);
         }
 
+        if (args.Length > 0 && args[0] == "when")
+        {
+            var catalogue = Path.Combine(MoonWindow.ContentFolder(), "builtin", Catalogue.FeatureCatalogue.FileName);
+            return Answered(WhenCommand.Run(args[1..], stdout, stderr, () => DateTime.UtcNow, TimeZoneInfo.Local, catalogue), stdout, stderr);
+        }
+
         return WindowRun.Run(args, stdout, stderr);
     }
 
@@ -106,6 +112,7 @@ internal static class Program
         root.Subcommands.Add(EphemerisCommand.Definition());
         root.Subcommands.Add(MissionsCommand.Definition());
         root.Subcommands.Add(TonightCommand.Definition());
+        root.Subcommands.Add(WhenCommand.Definition());
         return root.Parse(args, CommandLines.Configuration).Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
     }
 

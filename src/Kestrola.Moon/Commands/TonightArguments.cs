@@ -58,17 +58,20 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
         return new TonightArguments(place, result.GetValue<DateOnly?>("--date"), result.GetValue<TimeOnly?>("--time"), result.GetValue<TimeSpan?>("--zone"), result.GetValue<bool>("--json"));
     }
 
-    private static string? ReadDate(string text, out DateOnly? date)
+    private static string? ReadDate(string text, out DateOnly? date) => ReadDay("--date", text, out date);
+
+    /// <summary>A date of the form YYYY-MM-DD within the ephemeris's years, or the fault in the option's words.</summary>
+    internal static string? ReadDay(string option, string text, out DateOnly? date)
     {
         date = null;
         if (!DateOnly.TryParseExact(text, "yyyy-MM-dd", CultureInfo.InvariantCulture, DateTimeStyles.None, out DateOnly d))
         {
-            return $"--date {UserText.Quote(text)} is not a date of the form YYYY-MM-DD";
+            return $"{option} {UserText.Quote(text)} is not a date of the form YYYY-MM-DD";
         }
 
         if (d.Year < FirstYear || d.Year > LastYear)
         {
-            return $"--date year {d.Year} is outside {FirstYear} to {LastYear}";
+            return $"{option} year {d.Year} is outside {FirstYear} to {LastYear}";
         }
 
         date = d;
