@@ -157,9 +157,13 @@ public static partial class StartScene
             t.RectTransform.AnchorMax = new Vector2(1, 1);
             t.RectTransform.Pivot = new Vector2(0, 1);
             t.RectTransform.AnchoredPosition = new Vector2(12, rows[i].Top);
-            t.RectTransform.SizeDelta = new Vector2(-24, rows[i].Height);
+            t.RectTransform.SizeDelta = new Vector2(i == 0 ? -170 : -24, rows[i].Height);
             gc.InGameObjectInfoText[i] = t;
         }
+
+        var when = UiBuilder.CreateButton(panel.Transform, "ShowWhenToObserve", "When to observe", 14);
+        UiBuilder.Rect(when.GameObject).Place(new Vector2(1f, 1f), new Vector2(-10, -10), new Vector2(146, 28));
+        when.OnClick.AddListener(gc.ShowWhenToObserve);
 
         gc.InGameLabelObjectInfoPanel = panel.GameObject;
         panel.GameObject.SetActive(false);

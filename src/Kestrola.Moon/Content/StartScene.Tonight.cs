@@ -42,6 +42,7 @@ public static partial class StartScene
         gc.LibrationChartButtonText = chart.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         BuildTerminatorView(p, gc);
         BuildLibrationChart(p, gc);
+        BuildWhenView(p, gc);
         gc.PanelTonight = panel.GameObject;
         gc.PointerPanels.Add(panel.GameObject);
     }
@@ -82,9 +83,16 @@ public static partial class StartScene
         gc.TonightTerminatorList = list.Content!.GameObject;
         gc.TonightTerminatorView = view;
 
-        var row = GameObject.CreateTemplate("TonightTerminatorRowObject");
+        var row = RowTemplate("TonightTerminatorRowObject", "TonightTerminatorRowButton");
+        gc.TonightTerminatorRowObject = row;
+    }
+
+    // A list row: one button across it, its caption at the left in two lines.
+    private static GameObject RowTemplate(string name, string buttonName)
+    {
+        var row = GameObject.CreateTemplate(name);
         row.AddComponent<RectTransform>().SizeDelta = new Vector2(0, 42);
-        var rowButton = UiBuilder.CreateButton(row.Transform, "TonightTerminatorRowButton", "", 14);
+        var rowButton = UiBuilder.CreateButton(row.Transform, buttonName, "", 14);
         UiBuilder.Rect(rowButton.GameObject).Stretch();
         // A template is in no scene, so its children count as inactive.
         if (rowButton.GameObject.GetComponentInChildren<Text>(includeInactive: true) is { } caption)
@@ -93,7 +101,27 @@ public static partial class StartScene
             caption.RectTransform.SizeDelta = new Vector2(-16, 0);
         }
 
-        gc.TonightTerminatorRowObject = row;
+        return row;
+    }
+
+    private static void BuildWhenView(Transform panel, GuiControl gc)
+    {
+        var view = UiBuilder.CreateObject("TonightWhenView", panel);
+        UiBuilder.Rect(view).Place(new Vector2(0f, 1f), new Vector2(TonightRightColumn, 0), new Vector2(440, TonightPanelSize.Y));
+        var v = view.Transform;
+        gc.TonightWhenHeading = Label(v, "TonightWhenHeading", 15, 0, -10, 280, 22);
+        gc.TonightWhenHint = Label(v, "TonightWhenHint", 14, 0, -36, 300, 40, DimText);
+        var span = UiBuilder.CreateDropdown(v, "WhenSpan", ["1 month", "3 months", "6 months"], 14);
+        UiBuilder.Rect(span.GameObject).Place(new Vector2(0f, 1f), new Vector2(310, -40), new Vector2(126, 28));
+        span.Value = 1;
+        span.OnValueChanged.AddListener(_ => gc.RefreshWhen());
+        gc.WhenSpan = span;
+        var list = UiBuilder.CreateScrollList(v, "TonightWhenScroll");
+        UiBuilder.Rect(list.GameObject).Place(new Vector2(0f, 1f), new Vector2(-2, -80), new Vector2(440, TonightPanelSize.Y - 90));
+        gc.TonightWhenList = list.Content!.GameObject;
+        gc.TonightWhenRowObject = RowTemplate("TonightWhenRowObject", "TonightWhenRowButton");
+        gc.TonightWhenView = view;
+        view.SetActive(false);
     }
 
     private static void BuildLibrationChart(Transform panel, GuiControl gc)

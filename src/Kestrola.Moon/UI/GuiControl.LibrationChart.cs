@@ -33,10 +33,11 @@ public partial class GuiControl
     public IReadOnlyList<LibrationDay> LibrationChartDaysShown => m_LibrationDays;
 
     /// <summary>Shows the libration chart in the Tonight panel in place of the terminator list, or the list again.</summary>
-    public void ToggleLibrationChart() => ShowLibrationChart(PanelLibrationChart is { ActiveSelf: false });
+    public void ToggleLibrationChart() => ShowLibrationChart(PanelLibrationChart is { ActiveSelf: false } && TonightWhenView is not { ActiveSelf: true });
 
     private void ShowLibrationChart(bool show)
     {
+        TonightWhenView?.SetActive(false);
         PanelLibrationChart?.SetActive(show);
         TonightTerminatorView?.SetActive(!show);
         if (LibrationChartButtonText is not null)

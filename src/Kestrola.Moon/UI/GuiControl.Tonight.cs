@@ -228,27 +228,5 @@ public partial class GuiControl
         }
     }
 
-    private void MarkChosenTerminatorRow()
-    {
-        if (TonightTerminatorList is null)
-        {
-            return;
-        }
-
-        var i = 0;
-        foreach (var child in TonightTerminatorList.Transform.Children)
-        {
-            if (!child.GameObject.IsAlive)
-            {
-                continue;
-            }
-
-            if (child.GameObject.GetComponentInChildren<Button>()?.TargetGraphic is Image image)
-            {
-                image.Color = i == m_ChosenTerminatorRow ? UiBuilder.AccentColor : UiBuilder.ControlColor;
-            }
-
-            i++;
-        }
-    }
+    private void MarkChosenTerminatorRow() => MarkRow(TonightTerminatorList, m_ChosenTerminatorRow);
 }

@@ -61,6 +61,46 @@ public sealed class TonightPanelTests : IDisposable
     }
 
     [Fact]
+    public void WhenToObserveListsTheDescribedFeaturesWindowsAndARowSetsTheDate()
+    {
+        m_Gc.ClosestMarker = null;
+        m_Gc.ShowWhenToObserve();
+        Assert.Equal(GuiControl.WhenNoFeatureMessage, m_Gc.InGameDebugText!.Value);
+        Assert.False(m_Gc.TonightWhenView!.ActiveSelf);
+
+        m_Gc.ClosestMarker = m_Gc.ADO!.MarkerList.First(m => m.Text_Headline == "Copernicus");
+        m_Gc.ShowWhenToObserve();
+        m_Host.Step();
+        Assert.True(m_Gc.TonightWhenView.ActiveSelf);
+        Assert.False(m_Gc.TonightTerminatorView!.ActiveSelf);
+        Assert.False(m_Gc.PanelLibrationChart!.ActiveSelf);
+        var f = m_Gc.WhenFeature!;
+        Assert.Equal("Copernicus", f.Name);
+        Assert.Equal("<b>When to observe Copernicus</b>", m_Gc.TonightWhenHeading!.Value);
+
+        // From local midnight of the chosen day, three months on.
+        var from = new DateTime(2024, 3, 16, 23, 0, 0, DateTimeKind.Utc);
+        var expected = ObservingWindows.Find(new ObserverPlace(50.96116f, 10.321025f), f.Latitude, f.Longitude, from, from.AddDays(90));
+        Assert.True(expected.Count >= 2);
+        Assert.Equal(expected, m_Gc.WhenRowsShown);
+        Assert.Equal(expected.Count, m_Gc.TonightWhenList!.Transform.Children.Count(c => c.GameObject.IsAlive));
+
+        Click("TonightWhenRowButton1");
+        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Sky.Moon>()!;
+        Assert.InRange((moon.DisplayedInstant - expected[1].Best).TotalSeconds, -30, 30);
+        Assert.Equal(0.5f, moon.LightSlider!.Value);
+        Assert.Equal(expected[1].Best.Date, m_Gc.LastTonightReport!.InstantUtc.Date);
+
+        m_Gc.WhenSpan!.Value = 0;   // one month
+        Assert.True(m_Gc.WhenRowsShown.Count <= expected.Count);
+        Assert.All(m_Gc.WhenRowsShown, w => Assert.True(w.Start < from.AddDays(30)));
+
+        Click("ToggleLibrationChart");   // "Terminator list" while the when list is shown
+        Assert.True(m_Gc.TonightTerminatorView.ActiveSelf);
+        Assert.False(m_Gc.TonightWhenView.ActiveSelf);
+    }
+
+    [Fact]
     public void TerminatorRowsAreTheLargestFeaturesAndFollowTheLabelGroups()
     {
         var report = m_Gc.LastTonightReport!;
