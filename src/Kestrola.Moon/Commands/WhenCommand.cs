@@ -38,7 +38,7 @@ public static class WhenCommand
         }
 
         var catalogue = FeatureCatalogue.Load(cataloguePath);
-        var feature = Find(catalogue.Records, a!.Feature);
+        var feature = ObservingWindows.FindFeature(catalogue.Records, a!.Feature);
         if (feature is null)
         {
             var like = catalogue.Records.Where(r => r.Name.StartsWith(a.Feature, StringComparison.OrdinalIgnoreCase)).Take(5).Select(r => r.Name).ToList();
@@ -55,10 +55,6 @@ public static class WhenCommand
         stdout.Write(a.Json ? ToJson(feature, a.Place, first, a.Days, zone, from, windows) : ToText(feature, a.Place, first, a.Days, zone, windows));
         return ExitOk;
     }
-
-    /// <summary>The feature of that name, any case; null when the catalogue has none.</summary>
-    public static FeatureRecord? Find(IEnumerable<FeatureRecord> records, string name) =>
-        records.FirstOrDefault(r => string.Equals(r.Name, name.Trim(), StringComparison.OrdinalIgnoreCase));
 
     /// <summary>The windows as lines of text, local times with the zone.</summary>
     public static string ToText(FeatureRecord feature, ObserverPlace place, DateOnly first, int days, TimeZoneInfo zone, IReadOnlyList<ObservingWindow> windows)

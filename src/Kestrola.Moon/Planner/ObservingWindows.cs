@@ -4,6 +4,7 @@
 
 namespace Kestrola.Moon.Planner;
 
+using Kestrola.Moon.Catalogue;
 using Kestrola.Moon.Ephemeris;
 
 /// <summary>The windows in a span when a feature is in low light, the Moon high enough and the sky dark.</summary>
@@ -22,6 +23,14 @@ public static class ObservingWindows
 
     private const double Deg = 180.0 / Math.PI;
     private static readonly TimeSpan Step = TimeSpan.FromMinutes(2);
+
+    /// <summary>The feature of that name, any case; null when the catalogue has none.</summary>
+    public static FeatureRecord? FindFeature(IEnumerable<FeatureRecord> records, string name)
+    {
+        ArgumentNullException.ThrowIfNull(records);
+        ArgumentNullException.ThrowIfNull(name);
+        return records.FirstOrDefault(r => string.Equals(r.Name, name.Trim(), StringComparison.OrdinalIgnoreCase));
+    }
 
     /// <summary>The three conditions at one instant, for a feature at a selenographic latitude and east longitude.</summary>
     public static (double SunAtFeature, double MoonAltitude, double SunAltitude, bool Morning, double Colongitude) Sky(

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Kestrola.Moon.Catalogue;
-using Kestrola.Moon.Commands;
 using Kestrola.Moon.Planner;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
@@ -39,7 +38,7 @@ public partial class GuiControl
     public void ShowWhenToObserve()
     {
         var name = ClosestMarker?.Text_Headline;
-        var feature = name is null ? null : WhenCommand.Find(FeatureRecords, name);
+        var feature = name is null ? null : ObservingWindows.FindFeature(FeatureRecords, name);
         if (feature is null)
         {
             SetDebugText(WhenNoFeatureMessage);

@@ -15,7 +15,7 @@ public class ObservingWindowsTests
 
     private static string CataloguePath => RepositoryContent.Path(Path.Combine("builtin", "features.tsv"));
 
-    private static FeatureRecord Copernicus => WhenCommand.Find(FeatureCatalogue.Load(CataloguePath).Records, "copernicus")!;
+    private static FeatureRecord Copernicus => ObservingWindows.FindFeature(FeatureCatalogue.Load(CataloguePath).Records, "copernicus")!;
 
     // The three conditions, worked out afresh: the Sun's altitude over the feature from the sub-solar point,
     // the Moon's centre for the observer, and the Sun for the observer.
