@@ -33,12 +33,7 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
             v = ok ? value : null;
             return ok ? null : $"--time {UserText.Quote(t)} is not a time of the form HH:MM";
         });
-        var zone = CommandLines.Value<TimeSpan?>("--zone", "±HH:MM", "the offset from UTC (default: the device's zone)", (string t, out TimeSpan? v) =>
-        {
-            bool ok = TryZone(t, out TimeSpan value);
-            v = ok ? value : null;
-            return ok ? null : $"--zone {UserText.Quote(t)} is not an offset from UTC of the form +HH:MM or -HH:MM, at most 14 hours";
-        });
+        var zone = ZoneOption();
         var command = CommandLines.Command("tonight", "the observing figures and the terminator list", CommandLines.Help(), lat, lon, date, time, zone, CommandLines.Flag("--json", "print JSON"));
         CommandLines.Require(command, lat);
         CommandLines.Require(command, lon);
@@ -77,6 +72,15 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
         date = d;
         return null;
     }
+
+    /// <summary>--zone ±HH:MM, as the commands that write local times take it.</summary>
+    internal static Option<TimeSpan?> ZoneOption() =>
+        CommandLines.Value<TimeSpan?>("--zone", "±HH:MM", "the offset from UTC (default: the device's zone)", (string t, out TimeSpan? v) =>
+        {
+            bool ok = TryZone(t, out TimeSpan value);
+            v = ok ? value : null;
+            return ok ? null : $"--zone {UserText.Quote(t)} is not an offset from UTC of the form +HH:MM or -HH:MM, at most 14 hours";
+        });
 
     /// <summary>"+01:00", "-03:30", "+00:00"; the sign is required and the offset at most 14 hours.</summary>
     internal static bool TryZone(string text, out TimeSpan offset)

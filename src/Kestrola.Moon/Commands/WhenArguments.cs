@@ -27,12 +27,7 @@ internal sealed record WhenArguments(string Feature, ObserverPlace Place, DateOn
             v = ok ? n : null;
             return ok ? null : $"--days {UserText.Quote(t)} is not a whole number of days from 1 to {MostDays}";
         });
-        var zone = CommandLines.Value<TimeSpan?>("--zone", "±HH:MM", "the offset from UTC (default: the device's zone)", (string t, out TimeSpan? v) =>
-        {
-            bool ok = TonightArguments.TryZone(t, out TimeSpan value);
-            v = ok ? value : null;
-            return ok ? null : $"--zone {UserText.Quote(t)} is not an offset from UTC of the form +HH:MM or -HH:MM, at most 14 hours";
-        });
+        var zone = TonightArguments.ZoneOption();
         var command = CommandLines.Command("when", "when a feature is in low light, the Moon high and the sky dark", CommandLines.Help(), feature, lat, lon, from, days, zone, CommandLines.Flag("--json", "print JSON"));
         CommandLines.Require(command, lat);
         CommandLines.Require(command, lon);

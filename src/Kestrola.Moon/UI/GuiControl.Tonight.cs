@@ -196,34 +196,43 @@ public partial class GuiControl
                 + (count > TonightTerminatorRows ? " (" + TonightTerminatorRows.ToString(CultureInfo.InvariantCulture) + " listed)" : count == 1 ? " feature" : " features") + "</b>";
         }
 
-        if (TonightTerminatorList is null || TonightTerminatorRowObject is null)
+        FillRows(TonightTerminatorList, TonightTerminatorRowObject, "TonightTerminatorRow", m_TerminatorRows.Count, ChooseTerminatorRow, i =>
+        {
+            var f = m_TerminatorRows[i];
+            var size = f.Feature.DiameterText.Length > 0 ? ", " + f.Feature.DiameterText : "";
+            return "<b>" + f.Feature.Name + "</b>  " + f.Feature.Descriptor + size + "\nSun " + TonightText.Degrees(f.SunAltitude) + ", " + TonightText.Side(f);
+        });
+    }
+
+    // A list's rows made afresh from its template: PREFIX0, PREFIX1, … with buttons PREFIXButton0, … that choose their row.
+    private static void FillRows(GameObject? list, GameObject? template, string prefix, int count, Action<int> choose, Func<int, string> caption)
+    {
+        if (list is null || template is null)
         {
             return;
         }
 
-        foreach (var old in TonightTerminatorList.Transform.Children.ToArray())
+        foreach (var old in list.Transform.Children.ToArray())
         {
             Objects.Destroy(old.GameObject);
         }
 
-        for (var i = 0; i < m_TerminatorRows.Count; i++)
+        for (var i = 0; i < count; i++)
         {
-            var f = m_TerminatorRows[i];
-            var row = Objects.Instantiate(TonightTerminatorRowObject);
-            row.Name = "TonightTerminatorRow" + i.ToString(CultureInfo.InvariantCulture);
-            row.Transform.SetParent(TonightTerminatorList.Transform, worldPositionStays: true);
+            var row = Objects.Instantiate(template);
+            row.Name = prefix + i.ToString(CultureInfo.InvariantCulture);
+            row.Transform.SetParent(list.Transform, worldPositionStays: true);
             row.Transform.LocalScale = Vector3.One;
             if (row.GetComponentInChildren<Button>() is { } button)
             {
-                button.GameObject.Name = "TonightTerminatorRowButton" + i.ToString(CultureInfo.InvariantCulture);
+                button.GameObject.Name = prefix + "Button" + i.ToString(CultureInfo.InvariantCulture);
                 var index = i;
-                button.OnClick.AddListener(() => ChooseTerminatorRow(index));
+                button.OnClick.AddListener(() => choose(index));
             }
 
             if (row.GetComponentInChildren<Text>() is { } text)
             {
-                var size = f.Feature.DiameterText.Length > 0 ? ", " + f.Feature.DiameterText : "";
-                text.Value = "<b>" + f.Feature.Name + "</b>  " + f.Feature.Descriptor + size + "\nSun " + TonightText.Degrees(f.SunAltitude) + ", " + TonightText.Side(f);
+                text.Value = caption(i);
             }
         }
     }

@@ -119,42 +119,16 @@ public partial class GuiControl
         }
     }
 
-    private void FillWhenRows()
-    {
-        if (TonightWhenList is null || TonightWhenRowObject is null)
-        {
-            return;
-        }
-
-        foreach (var old in TonightWhenList.Transform.Children.ToArray())
-        {
-            Objects.Destroy(old.GameObject);
-        }
-
-        for (var i = 0; i < m_WhenRows.Count; i++)
+    private void FillWhenRows() =>
+        FillRows(TonightWhenList, TonightWhenRowObject, "TonightWhenRow", m_WhenRows.Count, ChooseWhenRow, i =>
         {
             var w = m_WhenRows[i];
-            var row = Objects.Instantiate(TonightWhenRowObject);
-            row.Name = "TonightWhenRow" + i.ToString(CultureInfo.InvariantCulture);
-            row.Transform.SetParent(TonightWhenList.Transform, worldPositionStays: true);
-            row.Transform.LocalScale = Vector3.One;
-            if (row.GetComponentInChildren<Button>() is { } button)
-            {
-                button.GameObject.Name = "TonightWhenRowButton" + i.ToString(CultureInfo.InvariantCulture);
-                var index = i;
-                button.OnClick.AddListener(() => ChooseWhenRow(index));
-            }
-
-            if (row.GetComponentInChildren<Text>() is { } text)
-            {
-                var z = TonightZone;
-                var day = DateOnly.FromDateTime(TonightText.Local(w.Start, z));
-                text.Value = "<b>" + TonightText.DayAndClock(w.Start, z) + " to " + TonightText.ClockOn(w.End, z, day) + "</b>"
-                    + "\nbest " + TonightText.ClockOn(w.Best, z, day) + ": " + (w.Morning ? "morning" : "evening") + " light, Sun " + TonightText.Degrees(w.SunAtFeature)
-                    + ", colong. " + TonightText.Degrees(w.Colongitude) + ", Moon " + TonightText.Degrees(w.MoonAltitude);
-            }
-        }
-    }
+            var z = TonightZone;
+            var day = DateOnly.FromDateTime(TonightText.Local(w.Start, z));
+            return "<b>" + TonightText.DayAndClock(w.Start, z) + " to " + TonightText.ClockOn(w.End, z, day) + "</b>"
+                + "\nbest " + TonightText.ClockOn(w.Best, z, day) + ": " + (w.Morning ? "morning" : "evening") + " light, Sun " + TonightText.Degrees(w.SunAtFeature)
+                + ", colong. " + TonightText.Degrees(w.Colongitude) + ", Moon " + TonightText.Degrees(w.MoonAltitude);
+        });
 
     // The chosen row in the accent colour, the others plain.
     private static void MarkRow(GameObject? list, int chosen)
