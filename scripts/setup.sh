@@ -18,6 +18,11 @@ if [ "$mode" = test ]; then
   # The window tests read the window's class, title and icon with xdotool and xprop.
   command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
   command -v xprop >/dev/null 2>&1 || need+=(x11-utils)
+  # CI checks the archives' desktop entry, and starts the Linux one with libicu hidden (a stub
+  # library is compiled for Mesa's sake).
+  command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
+  command -v gcc >/dev/null 2>&1 || need+=(gcc)
+  command -v unshare >/dev/null 2>&1 || need+=(util-linux)
 fi
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
 # The window library opens these X11 extensions at run time.

@@ -20,7 +20,11 @@ internal static class Program
     /// <summary>The program's name, folder name and version, read once from this assembly and handed to the engine.</summary>
     internal static ProgramIdentity Identity { get; } = ProgramIdentity.FromAssembly(typeof(Program).Assembly);
 
-    private static int Main(string[] args) => Run(args, new GuardedWriter(StandardOutput()), new GuardedWriter(Console.Error));
+    private static int Main(string[] args)
+    {
+        WindowsConsole.AttachToParent();
+        return Run(args, new GuardedWriter(StandardOutput()), new GuardedWriter(Console.Error));
+    }
 
     /// <summary>
     /// Stdout as a stream of our own when it is a pipe or a terminal: the console's stream drops a

@@ -1,16 +1,18 @@
 namespace Kestrola.ContentBuilder;
 
 /// <summary>The builder's command line.</summary>
-internal sealed record BuildOptions(string Shared, string Out, bool GeneratedOnly, string? Previews, bool MissionsOnly = false)
+internal sealed record BuildOptions(string Shared, string Out, bool GeneratedOnly, string? Previews, bool MissionsOnly = false, string? Manual = null)
 {
     public const string Usage =
-        "usage: Kestrola.ContentBuilder [--shared DIR] [--out DIR] [--generated | --missions] [--previews DIR]\n" +
+        "usage: Kestrola.ContentBuilder [--shared DIR] [--out DIR] [--generated | --missions | --manual DOCS] [--previews DIR]\n" +
         "  --shared DIR    the shared folder whose data/ holds the raw data (default ../shared)\n" +
         "  --out DIR       the content folder to write (default content)\n" +
         "  --generated     only make what is not committed (the 8K globe bundle in DIR/generated/)\n" +
         "                  from the committed content; needs no raw data\n" +
         "  --missions      only make builtin/missions.tsv from DIR/missions/missions.txt;\n" +
         "                  needs no raw data\n" +
+        "  --manual DOCS   only write DOCS/manual.md, the pages it links to and their pictures\n" +
+        "                  as HTML into the --out folder; needs no raw data\n" +
         "  --previews DIR  also write pictures of the height map for checking by eye";
 
     /// <returns>The options, or null with <paramref name="error"/> set.</returns>
@@ -31,7 +33,7 @@ internal sealed record BuildOptions(string Shared, string Out, bool GeneratedOnl
                 options = options with { MissionsOnly = true };
                 continue;
             }
-            if (arg is not ("--shared" or "--out" or "--previews"))
+            if (arg is not ("--shared" or "--out" or "--previews" or "--manual"))
             {
                 error = $"unknown argument \"{arg}\"";
                 return null;
@@ -46,6 +48,7 @@ internal sealed record BuildOptions(string Shared, string Out, bool GeneratedOnl
             {
                 "--shared" => options with { Shared = value },
                 "--out" => options with { Out = value },
+                "--manual" => options with { Manual = value },
                 _ => options with { Previews = value },
             };
         }

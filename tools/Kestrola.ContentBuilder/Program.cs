@@ -20,6 +20,13 @@ internal static class Program
         var pipeline = new ContentPipeline(options.Out, output);
         try
         {
+            if (options.Manual is { } docs)
+            {
+                var files = Manual.ManualPages.Write(docs, options.Out);
+                output.WriteLine($"manual: {files.Count} files in {options.Out}");
+                return 0;
+            }
+
             if (options.MissionsOnly)
             {
                 pipeline.BuildMissions();

@@ -100,7 +100,7 @@ public sealed class CommandTableTests : IDisposable
     }
 
     [Theory]
-    [InlineData("ReadManual", "docs/manual.md")]
+    [InlineData("ReadManual", "docs/manual.html")]
     [InlineData("OpenDataPolicy", "content/builtin/pages/privacy.html")]
     [InlineData("OpenWebsite", "content/builtin/pages/about.html")]
     [InlineData("OpenProject", "content/builtin/pages/about.html")]
