@@ -1,4 +1,5 @@
 using Kestrola.Moon.App;
+using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
 using Kestrola.Platform;
 using Kestrola.Platform.Scene;
@@ -37,6 +38,9 @@ public static partial class StartScene
             ado = adoObject.AddComponent<ApplicationData>();
             gc = adoObject.AddComponent<GuiControl>();
             adoObject.AddComponent<Sky.Moon>();
+            var regionLabels = adoObject.AddComponent<RegionLabels>();
+            regionLabels.ADO = ado;
+            regionLabels.gc = gc;
             ado.gc = gc;
             gc.ADO = ado;
             gc.PicturesFolder = options.PicturesFolder;

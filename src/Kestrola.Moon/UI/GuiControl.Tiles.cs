@@ -15,7 +15,7 @@ public partial class GuiControl
     public const string TileLoaderNamePrefix = "GPSMarker_TileLoader_";
 
     /// <summary>Colour of a region marker's icon until the globe screen is entered.</summary>
-    public static readonly Vector4 TileLoaderIconColor = new(0.55f, 0.55f, 0.55f, 0.75f);
+    public static readonly Vector4 TileLoaderIconColor = new(0.14f, 0.19f, 0.45f, 0.94f);
 
     private GameObject? MarkerParent;
 

@@ -46,21 +46,7 @@ public sealed class RegionEndToEndTests : IDisposable
     private GuiControl Gc { get; }
 
     /// <summary>Writes the bundles of a region of the shipped catalogue as the builder makes them.</summary>
-    private void AddRegion(string regionKey)
-    {
-        var region = RegionDefinition.All.Single(r => r.Key == regionKey);
-        var (height, albedo, features) = CommittedSources.Load();
-        foreach (var (key, kind, files) in new RegionBundles(region, height, albedo, features).Build("credits"u8.ToArray()))
-        {
-            var dir = Directory.CreateDirectory(Path.Combine(m_Folder, "bundles", key)).FullName;
-            foreach (var (name, bytes) in files)
-            {
-                File.WriteAllBytes(Path.Combine(dir, name), bytes);
-            }
-
-            File.WriteAllBytes(Path.Combine(dir, Manifest.FileName), Manifest.Write(key, kind, files));
-        }
-    }
+    private void AddRegion(string regionKey) => RegionBundleFolder.Write(m_Folder, regionKey);
 
     private ApplicationData Ado { get; }
 
