@@ -2,7 +2,6 @@ using BenchmarkDotNet.Attributes;
 
 namespace Kestrola.Bench;
 
-using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Sky;
 
 /// <summary>One ephemeris evaluation: two physical ephemerides, 128 sines and 46 cosines in the series.</summary>

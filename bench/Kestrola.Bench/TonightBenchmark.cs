@@ -3,7 +3,6 @@ using BenchmarkDotNet.Attributes;
 
 namespace Kestrola.Bench;
 
-using Kestrola.Moon.Content;
 using Kestrola.Moon.Planner;
 
 /// <summary>What the Tonight panel computes when the date changes: the figures over the whole catalogue, and the chart.</summary>

@@ -2,7 +2,6 @@ using Kestrola.Platform.Hosting;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
-using Kestrola.Platform;
 using Kestrola.Platform.Raylib.Hosting;
 using Kestrola.Platform.Raylib.UI;
 using Kestrola.Platform.Scene;
@@ -34,7 +33,7 @@ internal sealed class MoonWindow : IDisposable
         host.Renderer.AfterScreenPaint = (w, h) =>
         {
             KeepProblemShown();
-            m_Ui.DrawScreen(Events, w, h);
+            m_Ui.DrawScreen(Events, h);
         };
 
         var root = options.ContentRoot is { } r ? ContentRoot.Parse(r) : ContentRoot.FromFolder(contentFolder);

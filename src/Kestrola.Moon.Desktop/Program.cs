@@ -4,11 +4,7 @@ using System.Globalization;
 using System.Text;
 using Microsoft.Win32.SafeHandles;
 using Kestrola.Moon.Commands;
-using Kestrola.Moon.Ephemeris;
-using Kestrola.Moon.Missions;
-using Kestrola.Platform;
 using Kestrola.Platform.Services;
-using Kestrola.Moon.Planner;
 
 namespace Kestrola.Moon.Desktop;
 
@@ -79,7 +75,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "tonight")
         {
             var catalogue = Path.Combine(MoonWindow.ContentFolder(), "builtin", Catalogue.FeatureCatalogue.FileName);
-            return Answered(TonightCommand.Run(args[1..], stdout, stderr, () => DateTime.UtcNow, TimeZoneInfo.Local, catalogue), stdout, stderr);
+            return Answered(TonightCommand.Run(args[1..], stdout, stderr, () => TimeProvider.System.GetUtcNow().UtcDateTime, TimeZoneInfo.Local, catalogue), stdout, stderr);
         }
 
         if (args.Length > 0 && args[0] == "when")

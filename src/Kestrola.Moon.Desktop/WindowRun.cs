@@ -1,5 +1,4 @@
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Raylib.Hosting;
 using Kestrola.Platform.Scripting;

@@ -1,8 +1,6 @@
 using Kestrola.Moon.Catalogue;
 using System.Security.Cryptography;
 using System.Text.Json;
-using Kestrola.ContentBuilder.Tests.Fixtures;
-using Kestrola.Moon.Content;
 using Kestrola.Platform.Content;
 
 namespace Kestrola.ContentBuilder.Tests;

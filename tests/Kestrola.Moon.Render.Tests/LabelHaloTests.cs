@@ -67,7 +67,7 @@ public class LabelHaloTests : RenderTest
         m_Ui = new UiRenderer(m_Fonts);
         var events = EventSystem.Attach(Engine, m_Ui.Measurer);
         Host.Renderer.AfterWorldPaint = camera => m_Ui.DrawWorldCanvases(events.WorldCanvases(), camera);
-        Host.Renderer.AfterScreenPaint = (w, h) => m_Ui.DrawScreen(events, w, h);
+        Host.Renderer.AfterScreenPaint = (w, h) => m_Ui.DrawScreen(events, h);
         StartScene.Register(Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 0, GlobeSegments = 96 });
         Engine.Scenes.LoadSceneImmediate(StartScene.Name);
         var gc = Objects.FindObjectOfType<GuiControl>()!;

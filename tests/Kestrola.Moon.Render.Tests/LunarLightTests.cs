@@ -2,7 +2,6 @@ using System.Numerics;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Raylib.Tests.Support;
 using Kestrola.Platform.Rendering;
-using Kestrola.Platform.Scene;
 
 namespace Kestrola.Moon.Render.Tests;
 

@@ -1,12 +1,6 @@
-using System.Globalization;
 using System.Numerics;
-using Kestrola.Moon.Content;
 using Kestrola.Moon.Ephemeris;
-using Kestrola.Moon.UI;
 using Kestrola.Platform.Raylib.Tests.Support;
-using Kestrola.Platform.Scene;
-using Kestrola.Platform.Services;
-using Kestrola.Platform.UI;
 using RenderCamera = Kestrola.Platform.Rendering.Camera;
 
 namespace Kestrola.Moon.Render.Tests;

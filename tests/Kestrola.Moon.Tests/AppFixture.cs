@@ -1,7 +1,6 @@
 using Kestrola.Platform.Hosting;
 using Kestrola.Moon.App;
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 
 namespace Kestrola.Moon.Tests;

@@ -4,7 +4,6 @@ using Kestrola.ContentBuilder.Catalogue;
 using Kestrola.ContentBuilder.Credits;
 using Kestrola.ContentBuilder.Height;
 using Kestrola.ContentBuilder.Imaging;
-using Kestrola.Moon.Content;
 
 namespace Kestrola.ContentBuilder;
 

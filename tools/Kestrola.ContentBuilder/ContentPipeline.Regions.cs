@@ -4,7 +4,6 @@ using Kestrola.ContentBuilder.Credits;
 using Kestrola.ContentBuilder.Imaging;
 using Kestrola.ContentBuilder.Output;
 using Kestrola.ContentBuilder.Regions;
-using Kestrola.Moon.Content;
 
 namespace Kestrola.ContentBuilder;
 

@@ -1,6 +1,5 @@
 using Kestrola.Moon.Catalogue;
 using Kestrola.ContentBuilder.Output;
-using Kestrola.Moon.Content;
 using Kestrola.Platform.Content;
 
 namespace Kestrola.ContentBuilder;

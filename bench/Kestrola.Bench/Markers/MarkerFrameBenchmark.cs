@@ -4,8 +4,6 @@ using BenchmarkDotNet.Attributes;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
-using Kestrola.Platform.Rendering;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Bench.Markers;

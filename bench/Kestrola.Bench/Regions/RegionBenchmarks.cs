@@ -4,7 +4,6 @@ using BenchmarkDotNet.Attributes;
 using Kestrola.ContentBuilder.Regions;
 using Kestrola.Moon.App;
 using Kestrola.Moon.Regions;
-using Kestrola.Platform;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 

@@ -9,7 +9,6 @@ using Kestrola.Moon.App;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
-using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.Tests.Content;
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Kestrola.Moon.Relief;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Services;
 using Kestrola.Testing;
 using MoonDriver = Kestrola.Moon.Sky.Moon;
 

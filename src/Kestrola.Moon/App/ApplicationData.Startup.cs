@@ -1,8 +1,8 @@
+using Kestrola.Platform.Services;
 using System.Collections;
 using System.Globalization;
 using Kestrola.Moon.Markers;
 using Kestrola.Platform.Scene;
-using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.App;
 

@@ -9,7 +9,8 @@ namespace Kestrola.Moon.App;
 /// <summary>High-resolution tile objects: their loads, their arrival on their tiles, their release.</summary>
 public partial class ApplicationData
 {
-    private ContentHandle<GameObject>? handleObject;
+    /// <summary>The last tile object load started; read by the tests that follow a region's loads.</summary>
+    internal ContentHandle<GameObject>? handleObject;
 
     /// <summary>Tile loads started for the region on screen and not yet arrived.</summary>
     private readonly HashSet<ContentHandle<GameObject>> m_TileLoads = [];

@@ -3,7 +3,6 @@ using Kestrola.Moon.Camera;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
-using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 
 namespace Kestrola.Moon.App;

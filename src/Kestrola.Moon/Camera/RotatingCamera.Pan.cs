@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kestrola.Platform.Input;
 using Kestrola.Platform.Rendering;
 

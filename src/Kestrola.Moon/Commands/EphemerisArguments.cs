@@ -1,7 +1,6 @@
 using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
-using Kestrola.Platform;
 using Kestrola.Platform.Services;
 
 using Kestrola.Moon.Ephemeris;

@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
-using Kestrola.Platform;
 using Kestrola.Platform.Hosting;
 
 using Kestrola.Moon.Missions;

@@ -1,10 +1,7 @@
 using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
-using Kestrola.Platform;
 using Kestrola.Platform.Services;
-
-using Kestrola.Moon.Ephemeris;
 
 namespace Kestrola.Moon.Commands;
 

@@ -2,7 +2,6 @@ using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
 using Kestrola.Moon.Ephemeris;
-using Kestrola.Platform;
 using Kestrola.Platform.Services;
 
 using Kestrola.Moon.Planner;

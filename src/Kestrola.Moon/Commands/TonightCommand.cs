@@ -4,16 +4,12 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using Kestrola.Moon.Catalogue;
-using Kestrola.Platform;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Services;
 
 using Kestrola.Moon.Planner;
 
-using Kestrola.Moon.Ephemeris;
-
 namespace Kestrola.Moon.Commands;
-
 
 /// <summary>The "tonight" command: the observing figures and the terminator list, as text or JSON, no window.</summary>
 public static class TonightCommand

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kestrola.Moon.App;
 using Kestrola.Moon.Camera;
 using Kestrola.Moon.UI;
@@ -87,9 +86,6 @@ public sealed partial class LabelDirector : Behaviour, IDrivenCanvases
 
     /// <summary>Measures every label in the next frame, as after a jump of the camera.</summary>
     public void Refresh() => m_FullRound = true;
-
-    /// <summary>The marker of the label at an index, in adoption order.</summary>
-    public GPSMarker MarkerAt(int index) => m_Slots[index].Marker;
 
     private IUiTextMeasurer Measurer() => EventSystem.For(GameObject.Engine)?.TextMeasurer ?? s_FallbackMeasurer;
 

@@ -12,7 +12,6 @@ public static class MoonPhases
 {
     private static readonly TimeSpan Step = TimeSpan.FromDays(1);
     private const int MaxSteps = 40;
-    private const double Deg = 180.0 / Math.PI;
 
     /// <summary>The words for a principal phase.</summary>
     public static string Name(PrincipalPhase phase) => LunarPhase.Names[2 * (int)phase];

@@ -24,7 +24,7 @@ public partial class TileManager : Behaviour
     public Tile? m_ActiveTile;
     public Tile? m_LastActiveTile;
     private Vector3 lastCamPointPosition;
-    private float lodBiasConstant = 0.4f;
+    private readonly float lodBiasConstant = 0.4f;
     public float HightScale = 1f;
     public float _BumpStrength = 4f;
     public float _Shininess = 0.228f;

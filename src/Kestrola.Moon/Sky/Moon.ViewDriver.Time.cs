@@ -2,8 +2,6 @@
 // The conversion happens here, at the edge, and nowhere in the ephemeris.
 using System.Globalization;
 
-using Kestrola.Moon.Ephemeris;
-
 namespace Kestrola.Moon.Sky;
 
 public partial class Moon

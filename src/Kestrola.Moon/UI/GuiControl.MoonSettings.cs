@@ -1,7 +1,7 @@
+using Kestrola.Platform.Services;
 using System.Globalization;
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Platform.Scene;
-using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
 using MoonDriver = Kestrola.Moon.Sky.Moon;
 

@@ -18,7 +18,8 @@ public partial class GuiControl
         }
 
         SetField(MoonSettingsLatitude, StartLatitude);
-        var now = DateTime.Now;
+        // The observer's clock: the Moon's, so a fixed clock in a test or a tour fills the same fields.
+        var now = TonightClock.GetLocalNow().DateTime;
         SetField(MoonSettingsYear, now.Year);
         SetField(MoonSettingsMonth, now.Month);
         SetField(MoonSettingsDay, now.Day);

@@ -1,5 +1,4 @@
 using Kestrola.Platform.Rendering;
-using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 using static Kestrola.Moon.App.ApplicationData;
 

@@ -1,6 +1,4 @@
-using System.Numerics;
 using Kestrola.Moon.Camera;
-using Kestrola.Moon.Markers;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Input;
 using Kestrola.Platform.Raylib.Input;
 using Kestrola.Platform.Raylib.Rendering;
 using Kestrola.Platform.Raylib.Text;
@@ -90,7 +89,10 @@ public sealed class WindowHost : IDisposable
         if (Engine.Time.FrameCount == 1)
         {
             // Start-up is timed up to this line (bench/, docs/performance.md).
+            // The process\'s start is on the machine\'s clock, so the measure is too.
+#pragma warning disable RS0030
             var started = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+#pragma warning restore RS0030
             var cpu = Environment.CpuUsage.TotalTime.TotalSeconds;
             Engine.Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"First frame drawn, {started:0.000} s after the process started ({cpu:0.000} s of CPU)"));
         }

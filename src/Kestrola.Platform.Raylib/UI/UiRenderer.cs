@@ -36,14 +36,14 @@ public sealed partial class UiRenderer : IDisposable
     public Func<double> Clock { get; set; } = RL.GetTime;
 
     /// <summary>Draws the shown screen-space canvases of an event system, lowest sorting order first.</summary>
-    public void DrawScreen(EventSystem system, int screenWidth, int screenHeight)
+    public void DrawScreen(EventSystem system, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(system);
-        DrawScreenCanvases(system.ScreenCanvases(), screenWidth, screenHeight);
+        DrawScreenCanvases(system.ScreenCanvases(), screenHeight);
     }
 
     /// <summary>Draws screen-space canvases over whatever is in the frame (call between BeginDrawing and EndDrawing).</summary>
-    public void DrawScreenCanvases(IEnumerable<Canvas> canvases, int screenWidth, int screenHeight)
+    public void DrawScreenCanvases(IEnumerable<Canvas> canvases, int screenHeight)
     {
         ArgumentNullException.ThrowIfNull(canvases);
         Rlgl.DrawRenderBatchActive();

@@ -2,7 +2,6 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.Services;
 

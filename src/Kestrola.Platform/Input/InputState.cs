@@ -137,7 +137,5 @@ public sealed class InputState
 
     public void AddTouch(Touch touch) => m_Touches.Add(touch);
 
-    public void SetAxis(string name, float value) => m_Axes[name] = float.IsFinite(value) ? value : 0f;
-
     private static bool Valid(int button) => button is >= 0 and < 3;
 }

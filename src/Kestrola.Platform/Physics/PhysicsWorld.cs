@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrola.Platform.Scene;
 
 namespace Kestrola.Platform.Physics;
 

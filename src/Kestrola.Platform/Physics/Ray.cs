@@ -2,7 +2,4 @@ using System.Numerics;
 
 namespace Kestrola.Platform.Physics;
 
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Vector3.Normalize(Direction) * distance;
-}
+public readonly record struct Ray(Vector3 Origin, Vector3 Direction);

@@ -96,14 +96,6 @@ public sealed class Camera : Behaviour
         return new Ray(near, Vector3.Normalize(far - near));
     }
 
-    public Vector3 ScreenToWorldPoint(Vector3 screen)
-    {
-        var ray = ScreenPointToRay(new Vector2(screen.X, screen.Y));
-        var along = Vector3.Dot(ray.Direction, Transform.Forward);
-        var origin = Orthographic ? ray.Origin - Transform.Forward * NearClipPlane : Transform.Position;
-        return origin + ray.Direction * (screen.Z / MathF.Max(along, 1e-6f));
-    }
-
     private static Vector3 Unproject(Vector4 ndc, Matrix4x4 inv)
     {
         var p = Vector4.Transform(ndc, inv);

@@ -44,10 +44,6 @@ public sealed class LineRenderer : Component
         set => Array.Resize(ref m_Positions, Math.Max(0, value));
     }
 
-    public Vector3 GetPosition(int index) => m_Positions[index];
-
-    public void SetPosition(int index, Vector3 position) => m_Positions[index] = position;
-
     public void SetPositions(Vector3[] positions)
     {
         ArgumentNullException.ThrowIfNull(positions);

@@ -80,8 +80,6 @@ public sealed class Material : IAsset
 
     public void SetColor(string name, Vector4 value) => m_Colors[name] = value;
 
-    public Vector4 GetColor(string name) => m_Colors.GetValueOrDefault(name, Vector4.One);
-
     public void SetTexture(string name, Texture2D? texture)
     {
         if (texture is null)

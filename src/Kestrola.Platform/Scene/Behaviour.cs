@@ -58,8 +58,6 @@ public class Behaviour : Component
         return GameObject.Engine.Coroutines.Start(this, routine);
     }
 
-    public void StopCoroutine(Coroutine? routine) => routine?.Stop();
-
     public void StopAllCoroutines()
     {
         if (IsAttached)

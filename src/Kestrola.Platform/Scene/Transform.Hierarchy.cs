@@ -97,9 +97,6 @@ public sealed partial class Transform
         Rotation = relativeTo == Space.Self ? Rotation * q : q * Rotation;
     }
 
-    public void Translate(Vector3 delta, Space relativeTo = Space.Self) =>
-        Position += relativeTo == Space.Self ? TransformDirection(delta) : delta;
-
     /// <summary>A descendant by a path of child names ("a/b/c"), inactive ones included.</summary>
     public Transform? Find(string path)
     {
@@ -129,14 +126,6 @@ public sealed partial class Transform
     }
 
     internal void RemoveChildForDestroy(Transform child) => m_Children.Remove(child);
-
-    internal void AddChildDirect(Transform child)
-    {
-        child.Parent = this;
-        child.GameObject.ActivityChanged();
-        m_Children.Add(child);
-        child.MarkWorldChanged();
-    }
 
     public void SetSiblingIndex(int index)
     {

@@ -132,8 +132,6 @@ public sealed partial class Transform
 
     public Transform GetChild(int index) => m_Children[index];
 
-    public int GetSiblingIndex() => Parent?.m_Children.IndexOf(this) ?? GameObject.SceneRootIndex();
-
     public Vector3 TransformPoint(Vector3 p)
     {
         var q = m_LocalPosition + Vector3.Transform(p * m_LocalScale, m_LocalRotation);
@@ -149,10 +147,6 @@ public sealed partial class Transform
     public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
 
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
-
-    public Vector3 TransformVector(Vector3 v) => Vector3.Transform(v * LossyScale, Rotation);
-
-    public Vector3 InverseTransformVector(Vector3 v) => Vector3.Transform(v, Quaternion.Inverse(Rotation)) / SafeScale(LossyScale);
 
     public bool IsChildOf(Transform other)
     {

@@ -113,7 +113,10 @@ public sealed class EngineLog : IDisposable
 
     private void Write(string level, string message)
     {
+        // A log line carries the wall-clock time a reader compares with other logs.
+#pragma warning disable RS0030
         var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {level} {message}");
+#pragma warning restore RS0030
         m_Tail.Enqueue(line);
         while (m_Tail.Count > TailSize)
         {

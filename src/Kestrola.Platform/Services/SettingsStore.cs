@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json;
-using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Services;
 
@@ -217,7 +216,10 @@ public sealed class SettingsStore
     /// <summary>Renames the damaged file to NAME.bad-TIMESTAMP beside it; false when that fails.</summary>
     private bool MoveAside(string reason)
     {
+        // The name tells the user when the file was set aside: the machine's clock, not the observer's.
+#pragma warning disable RS0030
         var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+#pragma warning restore RS0030
         var aside = FilePath + ".bad-" + stamp;
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
         {

@@ -71,15 +71,6 @@ public sealed partial class EventSystem
     /// <summary>The system of the engine running on this thread, if one is attached.</summary>
     public static EventSystem? Current => Engine.HasCurrent ? For(Engine.Current) : null;
 
-    /// <summary>Unhooks the system from its engine.</summary>
-    public void Detach()
-    {
-        m_Engine.BeforeUpdate -= Process;
-        m_Engine.Lifecycle.ComponentAdded -= OnComponentAdded;
-        m_Engine.Lifecycle.ComponentRemoved -= OnComponentRemoved;
-        s_Systems.Remove(m_Engine);
-    }
-
     /// <summary>One frame of UI input; the engine calls it before the per-frame steps.</summary>
     public void Process()
     {

@@ -119,19 +119,6 @@ public sealed partial class InputField : Selectable, IBeginDragHandler, IDragHan
         }
     }
 
-    /// <summary>Ends the edit: the field lets go of the keyboard and <see cref="OnEndEdit"/> runs.</summary>
-    public void DeactivateInputField()
-    {
-        if (EventSystem.For(GameObject.Engine) is { } system && ReferenceEquals(system.FocusedField, this))
-        {
-            system.Focus(null);
-        }
-        else
-        {
-            EndEdit();
-        }
-    }
-
     internal void BeginEdit()
     {
         IsFocused = true;

@@ -1,6 +1,5 @@
 using Kestrola.Moon.Catalogue;
 using Kestrola.ContentBuilder.Catalogue;
-using Kestrola.Moon.Content;
 
 namespace Kestrola.ContentBuilder.Tests.Catalogue;
 

@@ -1,6 +1,4 @@
-using Kestrola.ContentBuilder.Imaging;
 using Kestrola.ContentBuilder.Regions;
-using Kestrola.Moon.Content;
 using Kestrola.ContentBuilder.Tests.Fixtures;
 
 namespace Kestrola.ContentBuilder.Tests.Regions;

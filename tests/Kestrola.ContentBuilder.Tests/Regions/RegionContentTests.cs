@@ -1,7 +1,6 @@
 using System.Text;
 using Kestrola.ContentBuilder.Imaging;
 using Kestrola.ContentBuilder.Regions;
-using Kestrola.ContentBuilder.Tests.Fixtures;
 
 namespace Kestrola.ContentBuilder.Tests.Regions;
 

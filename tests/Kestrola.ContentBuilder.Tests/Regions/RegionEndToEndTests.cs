@@ -1,10 +1,7 @@
-using Kestrola.Moon.Catalogue;
 using Kestrola.Platform.Hosting;
 using System.Diagnostics;
 using System.Numerics;
 using Kestrola.ContentBuilder.Bundles;
-using Kestrola.ContentBuilder.Credits;
-using Kestrola.ContentBuilder.Imaging;
 using Kestrola.ContentBuilder.Regions;
 using Kestrola.ContentBuilder.Tests.Fixtures;
 using Kestrola.Moon.App;
@@ -13,7 +10,6 @@ using Kestrola.Moon.Markers;
 using Kestrola.Moon.Regions;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
-using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.Tests.Content;
 using Kestrola.Platform.UI;

@@ -1,9 +1,5 @@
-using Kestrola.Moon.App;
 using Kestrola.Moon.Markers;
-using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Scene;
-using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.Tests.App;

@@ -1,7 +1,6 @@
 using Kestrola.Platform.Hosting;
 using Kestrola.Moon.App;
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 using static Kestrola.Moon.App.ApplicationData;

@@ -1,7 +1,6 @@
 using Kestrola.Platform.Hosting;
 using System.Numerics;
 using Kestrola.Moon.Camera;
-using Kestrola.Platform;
 using Kestrola.Platform.Input;
 using Kestrola.Platform.Scene;
 using static Kestrola.Moon.Camera.RotatingCamera;

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrola.Moon.UI;
 using RenderCamera = Kestrola.Platform.Rendering.Camera;
 
 namespace Kestrola.Moon.Tests.Camera;

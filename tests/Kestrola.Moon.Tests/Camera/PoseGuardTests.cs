@@ -1,5 +1,4 @@
 using System.Numerics;
-using Kestrola.Moon.Camera;
 using Kestrola.Platform.Input;
 using static Kestrola.Moon.Camera.RotatingCamera;
 

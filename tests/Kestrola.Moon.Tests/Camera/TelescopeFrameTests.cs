@@ -1,6 +1,5 @@
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Hosting;
-using Kestrola.Platform.Rendering;
 using Kestrola.Platform.UI;
 using System.Numerics;
 using EngineCamera = Kestrola.Platform.Rendering.Camera;

@@ -1,7 +1,6 @@
 using Kestrola.Moon.Catalogue;
 using Kestrola.Platform.Hosting;
 using Kestrola.Moon.Content;
-using Kestrola.Platform;
 
 namespace Kestrola.Moon.Tests.Catalogue;
 

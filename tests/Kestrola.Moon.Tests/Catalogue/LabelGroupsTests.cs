@@ -1,5 +1,4 @@
 using Kestrola.Moon.Catalogue;
-using Kestrola.Moon.Content;
 
 namespace Kestrola.Moon.Tests.Catalogue;
 

@@ -1,6 +1,5 @@
 using Kestrola.Platform.Hosting;
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Input;
 using Kestrola.Platform.UI;
 

@@ -3,9 +3,7 @@ using Kestrola.Platform.Hosting;
 using System.Numerics;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Markers;
-using Kestrola.Platform;
 using Kestrola.Platform.Rendering;
-using Kestrola.Platform.Scene;
 
 namespace Kestrola.Moon.Tests.Content;
 

@@ -1,6 +1,5 @@
 namespace Kestrola.Moon.Tests.Ephemeris;
 
-using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Sky;
 using static Angles;
 

@@ -1,12 +1,9 @@
 using Kestrola.Moon.Commands;
 using Kestrola.Moon.Catalogue;
 using Kestrola.Platform.Hosting;
-using Kestrola.Moon.Content;
-using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.Regions;
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 
 namespace Kestrola.Moon.Tests.Fuzz;

@@ -1,9 +1,6 @@
 using System.Numerics;
-using Kestrola.Moon.App;
 using Kestrola.Moon.Camera;
 using Kestrola.Moon.Markers;
-using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 using RenderCamera = Kestrola.Platform.Rendering.Camera;

@@ -6,7 +6,6 @@ using Kestrola.Moon.Tests.Content;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Hosting;
-using Kestrola.Platform.Input;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 using RenderCamera = Kestrola.Platform.Rendering.Camera;

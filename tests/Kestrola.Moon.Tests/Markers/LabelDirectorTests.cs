@@ -4,7 +4,6 @@ using System.Numerics;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 

@@ -1,6 +1,5 @@
 using Kestrola.Moon.Catalogue;
 using System.Globalization;
-using Kestrola.Moon.Content;
 using Kestrola.Moon.Missions;
 
 namespace Kestrola.Moon.Tests.Missions;

@@ -3,7 +3,6 @@ using System.Numerics;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Missions;
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 

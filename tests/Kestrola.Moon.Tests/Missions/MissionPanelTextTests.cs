@@ -1,5 +1,4 @@
 using Kestrola.Moon.Missions;
-using Kestrola.Moon.UI;
 using Kestrola.Platform.Scene;
 
 namespace Kestrola.Moon.Tests.Missions;

@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Kestrola.Moon.Commands;
-using Kestrola.Moon.Missions;
 
 namespace Kestrola.Moon.Tests.Missions;
 

@@ -1,7 +1,6 @@
 namespace Kestrola.Moon.Tests.Planner;
 
 using System.Globalization;
-using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Planner;
 
 public class PhaseInstantTests

@@ -1,8 +1,6 @@
 namespace Kestrola.Moon.Tests.Planner;
 
 using System.Globalization;
-using Kestrola.Moon.Ephemeris;
-using Kestrola.Moon.Sky;
 using Kestrola.Moon.Planner;
 
 public class RiseSetTests

@@ -1,7 +1,6 @@
 namespace Kestrola.Moon.Tests.Planner;
 
 using Kestrola.Moon.Catalogue;
-using Kestrola.Moon.Content;
 using Kestrola.Moon.Planner;
 
 public class TerminatorTests

@@ -3,7 +3,6 @@ namespace Kestrola.Moon.Tests.Planner;
 using System.Text.Json;
 using Kestrola.Moon.Commands;
 using Kestrola.Moon.Planner;
-using Kestrola.Moon.Tests.Content;
 
 public class TonightCommandTests
 {

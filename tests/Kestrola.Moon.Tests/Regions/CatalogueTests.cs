@@ -1,6 +1,5 @@
 using System.Text;
 using Kestrola.Moon.Markers;
-using Kestrola.Moon.UI;
 using Kestrola.Platform.Scene;
 
 namespace Kestrola.Moon.Tests.Regions;

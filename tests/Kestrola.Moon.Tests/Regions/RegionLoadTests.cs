@@ -153,6 +153,21 @@ public sealed class RegionLoadTests : RegionFixture
     }
 
     [Fact]
+    public void TheLastTileLoadIsKeptUntilTheRegionIsLeft()
+    {
+        WriteAllTiles();
+        OpenRegion();
+        Host.Step();
+        var last = Ado.handleObject;
+        Assert.NotNull(last);
+        Assert.StartsWith("Object " + TileNames.KeyPrefix, last.DebugName, StringComparison.Ordinal);
+        StepUntil(() => Ado.AsyncLoadObjectCounter == 0, "the tiles did not arrive");
+        Assert.Same(last, Ado.handleObject);
+        Ado.UnloadHighResScene();
+        Assert.Null(Ado.handleObject);
+    }
+
+    [Fact]
     public void ReturningToTheMainMenuFromARegionLeavesNothingOfIt()
     {
         WriteAllTiles();

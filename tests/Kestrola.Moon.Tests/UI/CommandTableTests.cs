@@ -1,10 +1,8 @@
 using Kestrola.Platform.Hosting;
 using Kestrola.Moon.App;
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Services;
-using Kestrola.Testing;
 
 namespace Kestrola.Moon.Tests.UI;
 

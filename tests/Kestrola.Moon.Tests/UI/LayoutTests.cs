@@ -1,7 +1,4 @@
 using Kestrola.Platform.Hosting;
-using Kestrola.Moon.UI;
-using Kestrola.Platform;
-using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 using UiRect = Kestrola.Platform.UI.Rect;

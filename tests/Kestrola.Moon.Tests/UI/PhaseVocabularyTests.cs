@@ -2,8 +2,6 @@ using System.Globalization;
 using System.Text.Json;
 using Kestrola.Moon.Commands;
 using Kestrola.Moon.Ephemeris;
-using Kestrola.Moon.Planner;
-using Kestrola.Moon.Tests.Content;
 using Kestrola.Moon.Tests.Ephemeris.ViewDriver;
 
 namespace Kestrola.Moon.Tests.UI;
@@ -12,7 +10,6 @@ namespace Kestrola.Moon.Tests.UI;
 public class PhaseVocabularyTests
 {
     private static readonly DateTime s_Now = new(2025, 3, 1, 12, 0, 0, DateTimeKind.Utc);
-
 
     [Fact]
     public void CaptionPanelAndJsonAgreeOnTheNameAndTheFractionLit()

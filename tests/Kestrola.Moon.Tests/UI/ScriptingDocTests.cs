@@ -1,9 +1,7 @@
 using Kestrola.Platform.Hosting;
 using System.Text.RegularExpressions;
-using Kestrola.Platform;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
-using Kestrola.Testing;
 
 namespace Kestrola.Moon.Tests.UI;
 

@@ -1,12 +1,9 @@
 using System.Numerics;
 using Kestrola.Moon.Catalogue;
-using Kestrola.Moon.Content;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
-using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.Tests.UI;

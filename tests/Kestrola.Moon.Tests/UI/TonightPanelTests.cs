@@ -1,11 +1,9 @@
 using Kestrola.Moon.Catalogue;
 using Kestrola.Platform.Hosting;
 using System.Numerics;
-using Kestrola.Moon.Content;
 using Kestrola.Moon.Planner;
 using Kestrola.Moon.Tests.Ephemeris.ViewDriver;
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.Tests.UI;

@@ -1,7 +1,6 @@
 using Kestrola.Platform.Hosting;
 using System.Numerics;
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Input;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Kestrola.Platform.Raylib.Imaging;
 using Kestrola.Platform.Raylib.Tests.Support;
-using Kestrola.Platform.Rendering;
 using Rl = Raylib_cs.Raylib;
 
 namespace Kestrola.Platform.Raylib.Tests.Hosting;

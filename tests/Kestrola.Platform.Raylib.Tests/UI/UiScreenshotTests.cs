@@ -37,7 +37,7 @@ public sealed class UiScreenshotTests(UiWindowFixture window) : IClassFixture<Ui
         host.Step();
 
         var path = Path.Combine(UiWindowFixture.ScreenshotDirectory(), $"ui-panel-{w}x{h}.png");
-        using var shot = UiCapture.Draw(w, h, s_Backdrop, () => renderer.DrawScreen(ui, w, h), path);
+        using var shot = UiCapture.Draw(w, h, s_Backdrop, () => renderer.DrawScreen(ui, h), path);
 
         // The apply button shows its colour at its centre.
         var apply = panel.Apply.GameObject.GetComponent<RectTransform>()!.GetScreenRect();

@@ -1,7 +1,6 @@
 using Kestrola.Moon.Catalogue;
 using System.Globalization;
 using System.Text;
-using Kestrola.Moon.Content;
 
 namespace Kestrola.ContentBuilder.Catalogue;
 

@@ -6,7 +6,6 @@ using Kestrola.Moon.App;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Regions;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Rendering;
 
 namespace Kestrola.ContentBuilder.Regions;
 

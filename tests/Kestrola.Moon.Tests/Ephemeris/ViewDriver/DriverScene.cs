@@ -1,8 +1,6 @@
 using System.Globalization;
 using Kestrola.Moon.Content;
-using Kestrola.Moon.Tests.Content;
 using Kestrola.Moon.UI;
-using Kestrola.Platform;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.Services;

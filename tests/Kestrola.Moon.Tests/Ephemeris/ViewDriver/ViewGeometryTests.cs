@@ -1,5 +1,4 @@
 using Kestrola.Moon.Ephemeris;
-using Kestrola.Moon.Tests.Ephemeris;
 using static Kestrola.Moon.Tests.Ephemeris.ViewDriver.PictureGeometry;
 
 namespace Kestrola.Moon.Tests.Ephemeris.ViewDriver;
