@@ -1,6 +1,5 @@
 using Kestrola.Moon.Catalogue;
 using Kestrola.Moon.UI;
-using Kestrola.Platform.Scene;
 using Kestrola.Platform.Services;
 using Kestrola.Platform.UI;
 

@@ -20,7 +20,7 @@ public partial class GuiControl
             return;
         }
 
-        var path = FreePictureName(folder, DateTime.Now);
+        var path = FreePictureName(folder, TonightClock.GetLocalNow().DateTime);
         capture.RequestScreenshot(path, problem => SetDebugText(problem is null
             ? "Picture saved: " + UserText.Shorten(path)
             : "The picture could not be saved in " + UserText.Shorten(folder) + ": " + problem));

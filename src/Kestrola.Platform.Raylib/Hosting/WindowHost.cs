@@ -1,3 +1,4 @@
+using Kestrola.Platform.Input;
 using System.Diagnostics;
 using Kestrola.Platform.Content;
 using Kestrola.Platform.Raylib.Input;
