@@ -81,7 +81,7 @@ internal static class Program
         if (args.Length > 0 && args[0] == "when")
         {
             var catalogue = Path.Combine(MoonWindow.ContentFolder(), "builtin", Catalogue.FeatureCatalogue.FileName);
-            return Answered(WhenCommand.Run(args[1..], stdout, stderr, () => DateTime.UtcNow, TimeZoneInfo.Local, catalogue), stdout, stderr);
+            return Answered(WhenCommand.Run(args[1..], stdout, stderr, () => TimeProvider.System.GetUtcNow().UtcDateTime, TimeZoneInfo.Local, catalogue), stdout, stderr);
         }
 
         return WindowRun.Run(args, stdout, stderr);

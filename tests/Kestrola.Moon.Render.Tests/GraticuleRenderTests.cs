@@ -1,4 +1,3 @@
-using System.Numerics;
 using Kestrola.Moon.Content;
 using Kestrola.Platform.Raylib.Tests.Support;
 using RenderCamera = Kestrola.Platform.Rendering.Camera;

@@ -5,7 +5,6 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using Kestrola.Moon.Catalogue;
 using Kestrola.Moon.Planner;
-using Kestrola.Platform;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Services;
 

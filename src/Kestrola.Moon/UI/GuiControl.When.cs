@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Numerics;
 using Kestrola.Moon.Catalogue;
 using Kestrola.Moon.Planner;
 using Kestrola.Platform.Scene;

@@ -132,6 +132,8 @@ public sealed partial class Transform
 
     public Transform GetChild(int index) => m_Children[index];
 
+    public int GetSiblingIndex() => Parent?.m_Children.IndexOf(this) ?? GameObject.SceneRootIndex();
+
     public Vector3 TransformPoint(Vector3 p)
     {
         var q = m_LocalPosition + Vector3.Transform(p * m_LocalScale, m_LocalRotation);

@@ -1,7 +1,5 @@
 using Kestrola.ContentBuilder.Bundles;
-using Kestrola.ContentBuilder.Imaging;
 using Kestrola.ContentBuilder.Regions;
-using Kestrola.Moon.Catalogue;
 
 namespace Kestrola.ContentBuilder.Tests.Fixtures;
 

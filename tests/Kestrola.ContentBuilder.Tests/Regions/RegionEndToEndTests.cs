@@ -1,7 +1,6 @@
 using Kestrola.Platform.Hosting;
 using System.Diagnostics;
 using System.Numerics;
-using Kestrola.ContentBuilder.Bundles;
 using Kestrola.ContentBuilder.Regions;
 using Kestrola.ContentBuilder.Tests.Fixtures;
 using Kestrola.Moon.App;

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Kestrola.ContentBuilder.Tests.Fixtures;
-using Kestrola.Moon.App;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;

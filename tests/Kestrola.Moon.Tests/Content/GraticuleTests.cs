@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrola.Moon.Content;
-using Kestrola.Moon.UI;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.UI;
 using EngineCamera = Kestrola.Platform.Rendering.Camera;

@@ -5,7 +5,6 @@ using Kestrola.Moon.Catalogue;
 using Kestrola.Moon.Commands;
 using Kestrola.Moon.Ephemeris;
 using Kestrola.Moon.Planner;
-using Kestrola.Moon.Tests.Content;
 
 /// <summary>When to observe a feature: every listed window really is one, and none is missed.</summary>
 public class ObservingWindowsTests
