@@ -90,7 +90,7 @@ public sealed class WindowHost : IDisposable
         if (Engine.Time.FrameCount == 1)
         {
             // Start-up is timed up to this line (bench/, docs/performance.md).
-            // The process\'s start is on the machine\'s clock, so the measure is too.
+            // The process's start is on the machine's clock, so the measure is too.
 #pragma warning disable RS0030
             var started = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
 #pragma warning restore RS0030
