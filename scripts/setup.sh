@@ -23,6 +23,8 @@ if [ "$mode" = test ]; then
   command -v desktop-file-validate >/dev/null 2>&1 || need+=(desktop-file-utils)
   command -v gcc >/dev/null 2>&1 || need+=(gcc)
   command -v unshare >/dev/null 2>&1 || need+=(util-linux)
+  # The download tests run against a real web server.
+  [ -x /usr/sbin/nginx ] || need+=(nginx-light)
 fi
 [ -e /usr/lib/x86_64-linux-gnu/dri/swrast_dri.so ] || [ -e /usr/lib/aarch64-linux-gnu/dri/swrast_dri.so ] || need+=(libgl1-mesa-dri)
 # The window library opens these X11 extensions at run time.

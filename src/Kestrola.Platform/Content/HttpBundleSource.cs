@@ -149,52 +149,113 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
         }
     }
 
+    /// <summary>Tries after a dropped connection before the download counts as failed.</summary>
+    public const int MaxRetries = 3;
+
+    /// <summary>The wait before the first retry; it doubles for each further one.</summary>
+    public static TimeSpan RetryDelay { get; set; } = TimeSpan.FromSeconds(0.5);
+
     /// <summary>
     /// The file, verified, and why its copy into <paramref name="temp"/> failed (null when it did not,
-    /// or there was none): a full or read-only cache stops the copy, never the download.
+    /// or there was none): a full or read-only cache stops the copy, never the download. A dropped
+    /// connection is retried after a pause that doubles each time, asking only for the bytes still
+    /// missing (HTTP Range) where the server allows it; a server that sends the whole file again is
+    /// read past what has arrived.
     /// </summary>
     private async Task<(byte[] Data, string? CopyFailure)> DownloadAsync(Uri uri, BundleFile file, string? temp, LoadProgress progress, CancellationToken ct)
     {
-        using var idle = new IdleTimer(ct, timeout);
-        try
+        var what = $"The download of {uri}";
+        var received = new ReceivedFile(file, what);
+        await using var copy = new CacheCopy(temp);
+        for (var attempt = 0; ; attempt++)
         {
-            using var response = await GetAsync(uri, idle).ConfigureAwait(false);
-            if (!response.IsSuccessStatusCode)
+            using var idle = new IdleTimer(ct, timeout);
+            try
             {
-                throw new ContentException(Answered(uri, response));
-            }
+                var from = received.At;
+                using var response = await GetAsync(uri, idle, from).ConfigureAwait(false);
+                var skip = 0L;
+                if (from > 0 && response.StatusCode == HttpStatusCode.PartialContent)
+                {
+                    if (response.Content.Headers.ContentRange is not { From: { } start, HasLength: var hasLength } range || start != from || (hasLength && range.Length != file.Size))
+                    {
+                        throw new ContentException($"{uri} answered the request for the bytes from {from} with the range {response.Content.Headers.ContentRange}.");
+                    }
+                }
+                else if (!response.IsSuccessStatusCode)
+                {
+                    throw (int)response.StatusCode >= 500 ? new RetryableException(Answered(uri, response)) : new ContentException(Answered(uri, response));
+                }
+                else
+                {
+                    skip = from;
+                }
 
-            if (response.Content.Headers.ContentLength is { } length && length != file.Size)
+                var expected = file.Size - from + skip;
+                if (response.Content.Headers.ContentLength is { } length && length != expected)
+                {
+                    throw new ContentException(from == 0 || skip > 0
+                        ? $"{uri} sends {length} bytes, the manifest says {file.Size}."
+                        : $"{uri} sends {length} bytes from byte {from}, the manifest leaves {expected}.");
+                }
+
+                await using var body = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
+                if (!await received.ReadAsync(body, progress, copy, idle, skip).ConfigureAwait(false))
+                {
+                    throw received.BrokeOff();
+                }
+
+                var data = await received.FinishAsync(body, copy, idle).ConfigureAwait(false);
+                await copy.FinishAsync().ConfigureAwait(false);
+                return (data, copy.Failure);
+            }
+            catch (OperationCanceledException) when (ct.IsCancellationRequested)
             {
-                throw new ContentException($"{uri} sends {length} bytes, the manifest says {file.Size}.");
+                throw;
             }
-
-            await using var body = await response.Content.ReadAsStreamAsync(idle.Token).ConfigureAwait(false);
-            await using var copy = new CacheCopy(temp);
-            var data = await ReadVerifiedAsync(body, file, $"The download of {uri}", progress, copy, idle).ConfigureAwait(false);
-            await copy.FinishAsync().ConfigureAwait(false);
-            return (data, copy.Failure);
-        }
-        catch (OperationCanceledException) when (ct.IsCancellationRequested)
-        {
-            throw;
-        }
-        catch (Exception ex) when (ex is not ContentException)
-        {
-            throw new ContentException(Why(ex, uri, idle, ct), ex);
+            catch (Exception ex) when (attempt < MaxRetries && Dropped(ex))
+            {
+                // The connection went (or the server stumbled): wait, then ask again for what is missing.
+                await Task.Delay(RetryDelay * (1 << attempt), ct).ConfigureAwait(false);
+            }
+            catch (RetryableException ex)
+            {
+                throw new ContentException(ex.Message, ex);
+            }
+            catch (Exception ex) when (ex is not ContentException)
+            {
+                throw new ContentException(Why(ex, uri, idle, ct), ex);
+            }
         }
     }
+
+    /// <summary>A failure worth another try: the connection dropped, was refused, or the server answered 5xx. A silent server is not.</summary>
+    private static bool Dropped(Exception ex) => ex switch
+    {
+        RetryableException => true,
+        ContentException c => c.Message.Contains(" broke off after ", StringComparison.Ordinal),
+        HttpRequestException or IOException => true,
+        _ => false,
+    };
 
     /// <summary>Most redirects followed in a row; more is taken for a loop.</summary>
     public const int MaxRedirects = 10;
 
-    /// <summary>GET, following redirects by hand, so that a redirect off http(s) or a loop is told plainly.</summary>
-    private async Task<HttpResponseMessage> GetAsync(Uri uri, IdleTimer idle)
+    /// <summary>
+    /// GET, from byte <paramref name="from"/> on when it is not 0, following redirects by hand, so
+    /// that a redirect off http(s) or a loop is told plainly.
+    /// </summary>
+    private async Task<HttpResponseMessage> GetAsync(Uri uri, IdleTimer idle, long from = 0)
     {
         var at = uri;
         for (var hops = 0; ; hops++)
         {
             using var request = new HttpRequestMessage(HttpMethod.Get, at);
+            if (from > 0)
+            {
+                request.Headers.Range = new System.Net.Http.Headers.RangeHeaderValue(from, null);
+            }
+
             var response = await http.SendAsync(request, HttpCompletionOption.ResponseHeadersRead, idle.Token).ConfigureAwait(false);
             if ((int)response.StatusCode is not (301 or 302 or 303 or 307 or 308))
             {
@@ -240,4 +301,6 @@ internal sealed class HttpBundleSource(ContentRoot root, DownloadCache cache, Ht
     };
 
     private sealed class ServerUnavailableException(string message) : Exception(message);
+
+    private sealed class RetryableException(string message) : Exception(message);
 }

@@ -56,6 +56,9 @@ public sealed class LoopbackServer : IDisposable
 
     public ConcurrentDictionary<string, ServerFault> Faults { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>How many requests still get their path's fault; negative: every one.</summary>
+    public int FaultsLeft { get; set; } = -1;
+
     /// <summary>Send bodies in pieces of this size with <see cref="ChunkDelay"/> between them (0: at once).</summary>
     public int ChunkSize { get; set; }
 
@@ -131,7 +134,12 @@ public sealed class LoopbackServer : IDisposable
         }
 
         Requests.Enqueue(path);
-        var fault = Faults.TryGetValue(path, out var f) ? f : (ServerFault?)null;
+        var fault = Faults.TryGetValue(path, out var f) && FaultsLeft != 0 ? f : (ServerFault?)null;
+        if (fault is not null && FaultsLeft > 0)
+        {
+            FaultsLeft--;
+        }
+
         var file = Path.GetFullPath(Path.Combine(m_Folder, path.TrimStart('/')));
         if (fault == ServerFault.NotFound || !file.StartsWith(m_Folder + Path.DirectorySeparatorChar, StringComparison.Ordinal) || !File.Exists(file))
         {
