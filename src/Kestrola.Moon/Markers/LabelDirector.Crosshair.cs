@@ -15,8 +15,6 @@ public sealed partial class LabelDirector
     private Vector3 m_IdentifiedForward;
     private Vector2 m_PressedAt;
     private bool m_Pressed;
-    private bool m_CrosshairShown;
-    private bool m_PinShown;
 
     /// <summary>A click on the globe without a drag names the feature under the pointer until the camera moves.</summary>
     private void FollowClicks()
@@ -113,18 +111,16 @@ public sealed partial class LabelDirector
 
     private void ShowPin(bool shown)
     {
-        if (shown != m_PinShown && gc?.LocatedPin is { } pin)
+        if (gc?.LocatedPin is { } pin && pin.ActiveSelf != shown)
         {
-            m_PinShown = shown;
             pin.SetActive(shown);
         }
     }
 
     private void ShowCrosshair(bool shown)
     {
-        if (shown != m_CrosshairShown && gc?.ViewCrosshair is { } crosshair)
+        if (gc?.ViewCrosshair is { } crosshair && crosshair.ActiveSelf != shown)
         {
-            m_CrosshairShown = shown;
             crosshair.SetActive(shown);
         }
     }

@@ -47,6 +47,13 @@ public partial class GuiControl
         }
 
         ClearStatusOnUserAction();
+        // The globe's labels place the crosshair and the pin; where they are not laid out (a flat region), neither stands.
+        if (Labels is not { GameObject.ActiveInHierarchy: true })
+        {
+            HideWhenSet(ViewCrosshair);
+            HideWhenSet(LocatedPin);
+        }
+
         if (InGameMenuPanel is { ActiveInHierarchy: true } && InGameObjectInfoText.Length >= 5
             && (ClosestMarker is not null || Labels is { IsActiveAndEnabled: true }))
         {
@@ -55,6 +62,14 @@ public partial class GuiControl
             {
                 InGameObjectInfoText[i].Value = lines[i];
             }
+        }
+    }
+
+    private static void HideWhenSet(GameObject? go)
+    {
+        if (go is { ActiveSelf: true })
+        {
+            go.SetActive(false);
         }
     }
 

@@ -1,5 +1,4 @@
 using Kestrola.Platform.Hosting;
-using System.Diagnostics;
 using System.Numerics;
 using Kestrola.ContentBuilder.Regions;
 using Kestrola.ContentBuilder.Tests.Fixtures;
@@ -52,16 +51,7 @@ public sealed class RegionEndToEndTests : IDisposable
         Directory.Delete(m_Folder, recursive: true);
     }
 
-    private void StepUntil(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), what);
-            Thread.Sleep(2);
-            m_Host.Step();
-        }
-    }
+    private void StepUntil(Func<bool> condition, string what) => HostSteps.Until(m_Host, condition, what);
 
     /// <summary>The globe screen with its six region markers drawn: they are the way into a region (the main menu hides them).</summary>
     private void OpenGlobeScreen()

@@ -25,16 +25,7 @@ public sealed class RegionLabelDeclutterTests : IDisposable
         Directory.Delete(m_Folder, recursive: true);
     }
 
-    private void StepUntil(Func<bool> condition, string what)
-    {
-        var clock = Stopwatch.StartNew();
-        while (!condition())
-        {
-            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), what);
-            Thread.Sleep(2);
-            m_Host.Step();
-        }
-    }
+    private void StepUntil(Func<bool> condition, string what) => HostSteps.Until(m_Host, condition, what);
 
     /// <summary>Frames over real time, so that the labels' own half-second turns come round.</summary>
     private void StepFor(double seconds)
@@ -61,6 +52,7 @@ public sealed class RegionLabelDeclutterTests : IDisposable
         var gc = Objects.FindObjectOfType<GuiControl>()!;
         gc.GuiCommand("LoadMoon2K");
         StepUntil(() => UiScriptSteps.FindControl<Button>("ShowTileInfo_" + key) is not null, "the region's marker was not drawn");
+        Assert.True(gc.ViewCrosshair!.ActiveInHierarchy, "the globe shows its crosshair");
         UiScriptSteps.FindControl<Button>("ShowTileInfo_" + key)!.Click();
         StepUntil(() => gc.ADO!.loadedSceneName == key, "the region scene did not arrive");
         Assert.Equal(title, gc.RegionTitle);
@@ -77,6 +69,8 @@ public sealed class RegionLabelDeclutterTests : IDisposable
         var gc = Open(key, title);
         gc.ToggleInfoPanel();
         StepFor(1.2);
+        // The globe's crosshair does not stand over the region, where it would describe nothing.
+        Assert.False(gc.ViewCrosshair!.ActiveInHierarchy);
         var labels = gc.ADO!.GameObject.GetComponent<RegionLabels>()!;
         var drawn = new List<(GPSMarker Marker, Rect TextBox)>();
         labels.CollectDrawn(drawn);
