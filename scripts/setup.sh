@@ -15,7 +15,8 @@ if [ "$mode" = test ]; then
   command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
   command -v xauth >/dev/null 2>&1 || need+=(xauth)
   command -v python3 >/dev/null 2>&1 || need+=(python3)
-  # The window tests read the window's class, title and icon with xdotool and xprop.
+  # The window tests read the window's class, title and icon with xdotool and xprop; the input
+  # tests click with xdotool.
   command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
   command -v xprop >/dev/null 2>&1 || need+=(x11-utils)
   # CI checks the archives' desktop entry, and starts the Linux one with libicu hidden (a stub

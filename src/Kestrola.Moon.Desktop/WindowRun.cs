@@ -131,6 +131,7 @@ internal static class WindowRun
 
             return UiStep.Parse("command", a);
         });
+        registry.Register("soak", SoakStep.Parse);
         return registry;
     }
 

@@ -121,6 +121,7 @@ public sealed class WindowHost : IDisposable
         Renderer.Dispose();
         Fonts.Dispose();
         Engine.Dispose();
+        OsInput.Dispose();
         if (m_OwnsWindow)
         {
             RaylibWindow.Close();

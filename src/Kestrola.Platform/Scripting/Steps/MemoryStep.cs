@@ -1,4 +1,3 @@
-using System.Globalization;
 using Kestrola.Platform.Services;
 
 namespace Kestrola.Platform.Scripting.Steps;
@@ -16,25 +15,14 @@ internal sealed class MemoryStep(string path) : IScriptStep
 
     public bool Advance(ScriptContext context)
     {
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        var heap = GC.GetTotalMemory(forceFullCollection: true);
-        using var self = System.Diagnostics.Process.GetCurrentProcess();
-        var line = string.Create(CultureInfo.InvariantCulture, $"{{\"rssMB\": {self.WorkingSet64 / 1048576.0:F1}, \"heapMB\": {heap / 1048576.0:F1}}}");
-        try
+        var line = MemoryReading.JsonLine();
+        if (MemoryReading.TryAppend(path, line, out var error))
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(folder))
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            File.AppendAllText(path, line + "\n");
             context.Engine.Log.Info($"memory {UserText.Shorten(path)}: {line}");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        else
         {
-            context.Fail($"memory {UserText.Shorten(path)}: {ex.Message}", WriteFailedExitCode);
+            context.Fail($"memory {UserText.Shorten(path)}: {error}", WriteFailedExitCode);
         }
 
         return true;

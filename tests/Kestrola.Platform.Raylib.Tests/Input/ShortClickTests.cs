@@ -1,0 +1,87 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Platform.UI;
+using Rl = Raylib_cs.Raylib;
+
+namespace Kestrola.Platform.Raylib.Tests.Input;
+
+/// <summary>
+/// Real clicks from the X server (xdotool, which scripts/setup.sh installs) on a button that fills
+/// the window, at the idle 30 frames a second: a click counts once whatever its length, even when
+/// its press and release both fall between two frames.
+/// </summary>
+public sealed class ShortClickTests : RenderTest
+{
+    private const int Clicks = 5;
+
+    [DisplayTheory]
+    [InlineData(0)]
+    [InlineData(10)]
+    [InlineData(40)]
+    public void EveryClickCountsOnceWhateverItsLength(int pressMilliseconds)
+    {
+        Engine.Time.TargetFrameRate = 30;
+        EventSystem.Attach(Engine);
+        var canvas = UiBuilder.CreateScreenCanvas("Canvas", new Vector2(WindowFixture.Width, WindowFixture.Height));
+        var button = UiBuilder.CreateButton(canvas.Transform, "Target", "click me");
+        RectTransform.Of(button.GameObject).Stretch();
+        var clicked = 0;
+        button.OnClick.AddListener(() => clicked++);
+        var at = Rl.GetWindowPosition() + new Vector2(WindowFixture.Width / 2f, WindowFixture.Height / 2f);
+        Xdotool("mousemove", "--sync", ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+        Frames(5);
+
+        string[] click = pressMilliseconds == 0
+            ? ["click", "1"]
+            : ["mousedown", "1", "sleep", (pressMilliseconds / 1000.0).ToString("0.000", CultureInfo.InvariantCulture), "mouseup", "1"];
+        for (var i = 0; i < Clicks; i++)
+        {
+            Xdotool(click);
+            Frames(6);
+        }
+
+        Assert.Equal(Clicks, clicked);
+    }
+
+    private void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Host.RunFrame();
+        }
+    }
+
+    /// <summary>Runs xdotool while the frames go on, as a user's clicks come while the program runs.</summary>
+    private void Xdotool(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        Process process;
+        try
+        {
+            process = Process.Start(info)!;
+        }
+        catch (System.ComponentModel.Win32Exception ex)
+        {
+            throw new InvalidOperationException("xdotool is needed for this test (scripts/setup.sh installs it): " + ex.Message, ex);
+        }
+
+        using (process)
+        {
+            var clock = Stopwatch.StartNew();
+            while (!process.HasExited)
+            {
+                Assert.True(clock.Elapsed < TimeSpan.FromSeconds(20), "xdotool did not end");
+                Host.RunFrame();
+            }
+
+            Assert.True(process.ExitCode == 0, "xdotool: " + process.StandardError.ReadToEnd());
+        }
+    }
+}
