@@ -35,7 +35,7 @@ internal sealed class SoakStep(float seconds, int seed, string path) : IScriptSt
     public static IScriptStep Parse(ScriptArguments args)
     {
         args.ExpectCount(3, 3, "SECONDS SEED FILE");
-        return new SoakStep(args.Float(0, "SECONDS", 1, 3600), args.Int(1, "SEED", min: 0), args[2]);
+        return new SoakStep(args.Float(0, "SECONDS", 1, 3600), args.Int(1, "SEED", min: 0), args.HomePath(args[2]));
     }
 
     public bool Advance(ScriptContext context)

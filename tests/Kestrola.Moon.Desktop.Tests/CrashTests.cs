@@ -188,6 +188,28 @@ public sealed class CrashTests : IDisposable
         Assert.DoesNotContain("secret", run.Stderr + run.Stdout, StringComparison.Ordinal);
     }
 
+    public static TheoryData<string, string[], string> UnclearPlaces => new()
+    {
+        { "a cache folder linked in a circle", ["--cache-dir", "{temp}/loop"], "is a link that cannot be followed (Too many levels of symbolic links" },
+        { "a cache folder linked to nothing", ["--cache-dir", "{temp}/dangling"], "is a link to '/nonexistent/kestrola', which does not exist" },
+        { "a cache folder linked to a file", ["--cache-dir", "{temp}/to-file"], "is a link to the file '/etc/passwd', not to a folder" },
+        { "a content root that is a file", ["--content-root", "file:///etc/passwd"], "--content-root: '/etc/passwd' is a file, not a folder of content" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnclearPlaces))]
+    public void AFolderThatIsNoFolderIsNamedForWhatItIs(string what, string[] args, string reason)
+    {
+        File.CreateSymbolicLink(Path.Combine(m_Temp, "loop"), Path.Combine(m_Temp, "loop"));
+        File.CreateSymbolicLink(Path.Combine(m_Temp, "dangling"), "/nonexistent/kestrola");
+        File.CreateSymbolicLink(Path.Combine(m_Temp, "to-file"), "/etc/passwd");
+
+        var run = ProgramRun.Start(args.Select(a => a.Replace("{temp}", m_Temp, StringComparison.Ordinal)), display: true);
+
+        Assert.True(run.ExitCode == 2, $"{what}: {run}");
+        Assert.Contains(reason, run.Stderr, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ADisplayWithoutAServerGivesTheWindowMessage()
     {

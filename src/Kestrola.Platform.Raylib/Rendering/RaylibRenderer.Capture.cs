@@ -66,8 +66,9 @@ public sealed partial class RaylibRenderer
             return "the picture cannot be encoded as PNG";
         }
 
-        // Written beside and moved, so that a failed write leaves no half a picture.
-        var temp = full + ".partial";
+        // Written beside and moved, so that a failed write leaves no half a picture; its own name,
+        // so that no file of the user's (NAME.png.partial of a download, say) is written over.
+        var temp = $"{full}.{Guid.NewGuid():N}.partial";
         try
         {
             Directory.CreateDirectory(folder);

@@ -23,10 +23,22 @@ internal sealed class FolderBundleSource(ContentRoot root) : BundleSource
             var what = $"The file {f.Path} of {UserText.Quote(key)}";
             try
             {
+                // A link is measured at its end, not by the length of the name it holds.
                 var info = new FileInfo(path);
+                if (info.LinkTarget is not null && File.ResolveLinkTarget(path, returnFinalTarget: true) is { } end)
+                {
+                    info = new FileInfo(end.FullName);
+                }
+
                 if (!info.Exists)
                 {
                     throw new ContentException($"{what} is missing.");
+                }
+
+                if (info.Length == 0 && f.Size > 0)
+                {
+                    // A device or a pipe reports no length; it is not opened, so nothing reads without end.
+                    throw new ContentException($"{what} is empty, or not a regular file (a device or a pipe); the manifest says {f.Size} bytes.");
                 }
 
                 if (info.Length != f.Size)

@@ -113,7 +113,9 @@ public sealed record HostOptions
 
         if (parsed.Folder is { } folder && !Directory.Exists(folder))
         {
-            return $"--content-root: the folder {UserText.Quote(folder)} does not exist.";
+            return File.Exists(folder)
+                ? $"--content-root: {UserText.Quote(folder)} is a file, not a folder of content."
+                : $"--content-root: the folder {UserText.Quote(folder)} does not exist.";
         }
 
         return null;
@@ -131,12 +133,39 @@ public sealed record HostOptions
             return $"--cache-dir: the folder name {UserText.Quote(value)} holds a control character.";
         }
 
+        if (LinkProblem(value) is { } link)
+        {
+            return $"--cache-dir: {UserText.Quote(value)} {link}.";
+        }
+
         if (File.Exists(value))
         {
             return $"--cache-dir: {UserText.Quote(value)} is a file, not a folder.";
         }
 
         return null;
+    }
+
+    /// <summary>What is wrong with a symbolic link where a folder is wanted (a loop, nothing at its end, a file); null for no link or a good one.</summary>
+    private static string? LinkProblem(string path)
+    {
+        try
+        {
+            if (new FileInfo(path).LinkTarget is not { } target)
+            {
+                return null;
+            }
+
+            var end = File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+            return end is null || (!Directory.Exists(end) && !File.Exists(end)) ? $"is a link to {UserText.Quote(target)}, which does not exist"
+                : !Directory.Exists(end) ? $"is a link to the file {UserText.Quote(end)}, not to a folder"
+                : null;
+        }
+        catch (IOException ex)
+        {
+            // A loop of links: "Too many levels of symbolic links".
+            return $"is a link that cannot be followed ({ex.Message.TrimEnd('.')})";
+        }
     }
 
     private static string? Size(string value, out (int Width, int Height)? size)

@@ -62,5 +62,21 @@ public sealed class ScriptArguments
         return value;
     }
 
+    /// <summary>
+    /// A path as a shell would take it: a leading ~/ is the user's home folder (a script is no shell,
+    /// and a folder named ~ is never what was meant); ~name/ is refused with the reason.
+    /// </summary>
+    public string HomePath(string path)
+    {
+        if (path == "~" || path.StartsWith("~/", StringComparison.Ordinal))
+        {
+            return Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), path[1..]);
+        }
+
+        return path.StartsWith('~')
+            ? throw Error($"{UserText.Quote(path)}: only ~/ (your own home folder) is understood; write the folder out")
+            : path;
+    }
+
     public ScriptException Error(string message) => new($"{Step}: {message}");
 }

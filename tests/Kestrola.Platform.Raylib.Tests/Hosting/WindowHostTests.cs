@@ -40,6 +40,29 @@ public class WindowHostTests : RenderTest
     }
 
     [DisplayFact]
+    public void AScreenshotLeavesAUsersPartialFileOfTheSameNameAlone()
+    {
+        GlobeCamera();
+        var folder = Directory.CreateTempSubdirectory("kestrola-shot-").FullName;
+        var path = Path.Combine(folder, "shot.png");
+        File.WriteAllText(path + ".partial", "a download of the user's");
+        string? error = "not called";
+        Host.Renderer.RequestScreenshot(path, e => error = e);
+        Render();
+        try
+        {
+            Assert.Null(error);
+            Assert.True(File.Exists(path));
+            Assert.Equal("a download of the user's", File.ReadAllText(path + ".partial"));
+            Assert.Equal(["shot.png", "shot.png.partial"], Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    [DisplayFact]
     public void AScreenshotIsAPngOfTheWindowAsDrawn()
     {
         var cam = GlobeCamera();

@@ -63,7 +63,15 @@ public class BundleFailureTests : ContentFixture
         { "file missing", c => { c.AddGlobe(); File.Delete(c.BundleFile("globe_4K", "west.png")); }, l => l.LoadSceneAsync("globe_4K"), "west.png of 'globe_4K' is missing" },
         { "manifest naming ../x", c => c.WriteManifest("k", TestContent.ManifestJson("k", "scene", [("scene.json", [1]), ("../x", [1])])), l => l.LoadSceneAsync("k"), "'../x', which is not a plain file name" },
         { "unreadable manifest", c => c.WriteManifest("k", "{\"key\": \"k\", "), l => l.LoadSceneAsync("k"), "The manifest of 'k' cannot be used" },
+        { "file linked to a device", c => { c.AddGlobe(); Relink(c.BundleFile("globe_4K", "quad.mesh"), "/dev/urandom"); }, l => l.LoadSceneAsync("globe_4K"), "quad.mesh of 'globe_4K' is empty, or not a regular file (a device or a pipe)" },
+        { "file linked in a circle", c => { c.AddGlobe(); Relink(c.BundleFile("globe_4K", "quad.mesh"), c.BundleFile("globe_4K", "quad.mesh")); }, l => l.LoadSceneAsync("globe_4K"), "quad.mesh of 'globe_4K' cannot be read: Too many levels of symbolic links" },
     };
+
+    private static void Relink(string file, string target)
+    {
+        File.Delete(file);
+        File.CreateSymbolicLink(file, target);
+    }
 
     [Theory]
     [MemberData(nameof(BadBundles))]

@@ -62,6 +62,8 @@ public class ScriptRunnerTests : EngineFixture
     [InlineData("# intro\n\nwait-frames x", "script:3: wait-frames: N must be a whole number")]
     [InlineData("wait-frames -1", "N must be a whole number of at least 0")]
     [InlineData("wait-seconds 1,5", "S must be a number")]
+    [InlineData("wait-seconds 1e300", "S must be a number from 0 to 86400, not '1e300'")]
+    [InlineData("wait-seconds 90000", "S must be a number from 0 to 86400, not '90000'")]
     [InlineData("drag 10", "expects: drag DX DY [left|right|middle]")]
     [InlineData("drag 10 5 sideways", "the button is left, right or middle")]
     [InlineData("key Hyper 3", "unknown key 'Hyper'")]
@@ -134,6 +136,27 @@ public class ScriptRunnerTests : EngineFixture
         Assert.Equal(["out/a b.png"], capture.Paths);
         Assert.Equal(exitCode, runner.ExitCode);
         Assert.Equal(message, runner.FailureMessage);
+    }
+
+    [Fact]
+    public void AScreenshotUnderTheHomeFolderIsWrittenThereNotIntoAFolderNamedTilde()
+    {
+        var capture = new FakeCapture(null);
+        var runner = Start("screenshot ~/shots/a.png\nquit", capture: capture);
+        Engine.Render = capture.FinishFrame;
+
+        Assert.True(Host.RunUntil(() => runner.IsFinished, 20));
+        Assert.Equal([Path.Join(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), "/shots/a.png")], capture.Paths);
+    }
+
+    [Theory]
+    [InlineData("screenshot ~bob/a.png")]
+    [InlineData("frame-stats ~bob/f.json 5")]
+    [InlineData("memory ~bob/m.jsonl")]
+    public void AnotherUsersHomeIsRefusedWithAReason(string text)
+    {
+        var ex = Assert.Throws<ScriptException>(() => ScriptParser.Parse(text, ScriptStepRegistry.CreateDefault()));
+        Assert.Contains("only ~/ (your own home folder) is understood", ex.Message, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -17,7 +17,7 @@ internal sealed class FrameStatsStep(string path, int frames) : IScriptStep
     public static IScriptStep Parse(ScriptArguments args)
     {
         args.ExpectCount(2, 2, "FILE FRAMES");
-        return new FrameStatsStep(args[0], args.Int(1, "FRAMES", min: 1));
+        return new FrameStatsStep(args.HomePath(args[0]), args.Int(1, "FRAMES", min: 1));
     }
 
     public bool Advance(ScriptContext context)

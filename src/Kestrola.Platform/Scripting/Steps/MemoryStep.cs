@@ -11,7 +11,7 @@ internal sealed class MemoryStep(string path) : IScriptStep
     /// <summary>Exit code when the file cannot be written.</summary>
     public const int WriteFailedExitCode = 1;
 
-    public static IScriptStep Parse(ScriptArguments args) => new MemoryStep(args.Rest(0));
+    public static IScriptStep Parse(ScriptArguments args) => new MemoryStep(args.HomePath(args.Rest(0)));
 
     public bool Advance(ScriptContext context)
     {

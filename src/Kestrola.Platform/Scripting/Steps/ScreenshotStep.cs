@@ -13,7 +13,7 @@ internal sealed class ScreenshotStep(string path) : IScriptStep
 
     public static IScriptStep Parse(ScriptArguments args)
     {
-        var path = args.Rest(0);
+        var path = args.HomePath(args.Rest(0));
         if (!path.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
         {
             throw args.Error($"a screenshot is a PNG file; {UserText.Quote(path)} does not end in .png");
