@@ -117,7 +117,7 @@ if part soak; then
 echo "== Soak: 50 loads and leaves of the 8K globe, resident memory and managed heap after each (MB)"
 soak="$(script soak.script)"
 for _ in $(seq 50); do
-    printf 'command LoadMoon8K\nwait-seconds 3\ncommand LoadMainMenu\nwait-seconds 1\nmemory %s/soak.jsonl\n' "$results" >> "$soak"
+    printf 'command LoadMoon8K\nwait-frames 2\nwait-loads\nwait-seconds 2\ncommand LoadMainMenu\nwait-frames 30\nmemory %s/soak.jsonl\n' "$results" >> "$soak"
 done
 echo quit >> "$soak"
 "${xvfb[@]}" "$exe" --script "$soak" > "$results/soak.log" 2>&1

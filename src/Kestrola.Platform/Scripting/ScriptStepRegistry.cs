@@ -25,6 +25,7 @@ public sealed class ScriptStepRegistry
         r.Register("screenshot", ScreenshotStep.Parse);
         r.Register("frame-stats", FrameStatsStep.Parse);
         r.Register("memory", MemoryStep.Parse);
+        r.Register("wait-loads", WaitLoadsStep.Parse);
         r.Register("quit", QuitStep.Parse);
         return r;
     }

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrola.Platform.Raylib.Tests.Support;
 using Kestrola.Platform.UI;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Kestrola.Platform.Raylib.Tests.Input;
@@ -21,6 +22,24 @@ public sealed class ShortClickTests : RenderTest
     [InlineData(10)]
     [InlineData(40)]
     public void EveryClickCountsOnceWhateverItsLength(int pressMilliseconds)
+    {
+        // The window may have come up hidden (the UI tests' hidden window leaves raylib's flag set); clicks need it on screen.
+        var hidden = Rl.IsWindowHidden();
+        Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+        try
+        {
+            Click(pressMilliseconds);
+        }
+        finally
+        {
+            if (hidden)
+            {
+                Rl.SetWindowState(ConfigFlags.HiddenWindow);
+            }
+        }
+    }
+
+    private void Click(int pressMilliseconds)
     {
         Engine.Time.TargetFrameRate = 30;
         EventSystem.Attach(Engine);
