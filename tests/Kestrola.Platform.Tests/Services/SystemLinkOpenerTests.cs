@@ -14,6 +14,12 @@ public sealed class SystemLinkOpenerTests : EngineFixture
         Directory.CreateDirectory(Path.Combine(m_Shipped, "docs"));
         File.WriteAllText(Path.Combine(m_Shipped, "docs", "manual.md"), "# Manual");
         File.WriteAllText(Path.Combine(Path.GetTempPath(), "kestrola-outside.txt"), "x");
+        File.WriteAllText(Path.Combine(Path.GetTempPath(), "kestrola-outside.html"), "x");
+        File.WriteAllText(Path.Combine(m_Shipped, "kestrola-moon"), "a program");
+        File.WriteAllText(Path.Combine(m_Shipped, "Kestrola.Moon.dll"), "a library");
+        File.CreateSymbolicLink(Path.Combine(m_Shipped, "docs", "linked.html"), Path.Combine(Path.GetTempPath(), "kestrola-outside.html"));
+        File.CreateSymbolicLink(Path.Combine(m_Shipped, "docs", "loop.html"), Path.Combine(m_Shipped, "docs", "loop.html"));
+        Directory.CreateSymbolicLink(Path.Combine(m_Shipped, "outside"), Path.GetTempPath());
         m_Opener = new SystemLinkOpener([m_Shipped], info =>
         {
             m_Started.Add(info);
@@ -34,6 +40,11 @@ public sealed class SystemLinkOpenerTests : EngineFixture
     [InlineData("SHIPPED/docs/missing.md", false)] // only files that are there
     [InlineData("SHIPPED/docs/../../kestrola-outside.txt", false)] // no way out of the shipped folder
     [InlineData("TEMP/kestrola-outside.txt", false)]
+    [InlineData("SHIPPED/kestrola-moon", false)] // the program itself: the opener would run it
+    [InlineData("SHIPPED/Kestrola.Moon.dll", false)] // only pages
+    [InlineData("SHIPPED/docs/linked.html", false)] // a link inside that leads out
+    [InlineData("SHIPPED/docs/loop.html", false)]
+    [InlineData("SHIPPED/outside/kestrola-outside.html", false)] // a linked folder that leads out
     [InlineData("ftp://example.org/file", false)]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("mailto:someone@example.org", false)]
