@@ -143,6 +143,25 @@ public sealed class CrashTests : IDisposable
     }
 
     [Fact]
+    public void AWindowDestroyedByAnotherProgramEndsTheRunAsAClosedWindow()
+    {
+        var script = Path.Combine(m_Temp, "wait.script");
+        File.WriteAllText(script, "wait-seconds 60\nquit\n");
+        // Another X client (xdotool, as scripts/setup.sh installs it) destroys the window once it is up.
+        const string Destroy = """
+            for _ in $(seq 300); do w=$(xdotool search --pid "$pid" 2>/dev/null | head -n 1); [ -n "$w" ] && break; sleep 0.1; done
+            sleep 2
+            xdotool windowclose "$w"
+            """;
+
+        var run = ProgramRun.Start(["--script", script], display: true, alongside: Destroy);
+
+        Assert.True(run.ExitCode == 0, run.ToString());
+        Assert.Contains("The window was destroyed by another program", run.Stdout + run.Stderr, StringComparison.Ordinal);
+        Assert.DoesNotContain("BadDrawable", run.Stdout + run.Stderr, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void TheDisplaysNameIsShownShortAndEscaped()
     {
         var run = ProgramRun.Start([], environment: new Dictionary<string, string?> { ["DISPLAY"] = "\u001b[31m:" + new string('9', 100_000) });

@@ -18,6 +18,7 @@ internal sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
     /// Runs <c>dotnet kestrola-moon.dll ARGS REDIRECTS</c>; <paramref name="redirects"/> is bash text such as
     /// <c>&gt;/dev/full</c>. <paramref name="environment"/> values of null remove a variable.
     /// With <paramref name="readerGone"/> stdout is a pipe whose reading end was closed before the start.
+    /// <paramref name="alongside"/> is bash run beside the program while it runs, its process id in $pid.
     /// </summary>
     public static ProgramRun Start(
         IEnumerable<string> args,
@@ -25,7 +26,8 @@ internal sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
         IReadOnlyDictionary<string, string?>? environment = null,
         string? programFolder = null,
         bool display = false,
-        bool readerGone = false)
+        bool readerGone = false,
+        string? alongside = null)
     {
         var dll = Path.Combine(programFolder ?? ProgramFolder, "kestrola-moon.dll");
         // A window needs a display: the test run's own (scripts/test.sh sets one), else a virtual one.
@@ -35,7 +37,8 @@ internal sealed record ProgramRun(int ExitCode, string Stdout, string Stderr)
             wrap += "python3 -c 'import os, sys; r, w = os.pipe(); os.close(r); os.dup2(w, 1); os.execvp(sys.argv[1], sys.argv[1:])' ";
         }
 
-        var command = "exec " + wrap + "dotnet " + string.Join(' ', new[] { dll }.Concat(args).Select(Quote)) + " " + redirects;
+        var program = wrap + "dotnet " + string.Join(' ', new[] { dll }.Concat(args).Select(Quote)) + " " + redirects;
+        var command = alongside is null ? "exec " + program : $"{program} & pid=$!\n{alongside}\nwait $pid";
         var info = new ProcessStartInfo("bash", ["-c", command])
         {
             RedirectStandardOutput = true,

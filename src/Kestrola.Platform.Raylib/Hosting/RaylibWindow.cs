@@ -48,6 +48,7 @@ public static class RaylibWindow
         // the class and is titled afterwards.
         Rl.InitWindow(options.Width, options.Height, options.ClassName.Length > 0 ? options.ClassName : options.Title);
         X11Display.Release();
+        X11Errors.Install();
         if (!Rl.IsWindowReady())
         {
             throw new InvalidOperationException($"The window cannot be opened (DISPLAY={Kestrola.Platform.Services.UserText.Shorten(Environment.GetEnvironmentVariable("DISPLAY"))}); raylib's messages above say why.");

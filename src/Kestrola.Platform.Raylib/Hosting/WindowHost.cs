@@ -69,8 +69,8 @@ public sealed class WindowHost : IDisposable
     /// <summary>Frames run back to back, whatever the target frame rate (for measuring).</summary>
     public bool Uncapped { get; set; }
 
-    /// <summary>The user closed the window.</summary>
-    public static bool CloseRequested => Rl.WindowShouldClose();
+    /// <summary>The user closed the window, or another X client destroyed it.</summary>
+    public static bool CloseRequested => Rl.WindowShouldClose() || X11Errors.WindowGone;
 
     /// <summary>One frame, paced to the target frame rate.</summary>
     public void RunFrame()
@@ -111,6 +111,11 @@ public sealed class WindowHost : IDisposable
             {
                 return code;
             }
+        }
+
+        if (X11Errors.WindowGone)
+        {
+            Engine.Log.Warning("The window was destroyed by another program; the run ends as for a closed window.");
         }
 
         return 0;

@@ -49,7 +49,8 @@ public sealed class ShortClickTests : RenderTest
         var clicked = 0;
         button.OnClick.AddListener(() => clicked++);
         var at = Rl.GetWindowPosition() + new Vector2(WindowFixture.Width / 2f, WindowFixture.Height / 2f);
-        Xdotool("mousemove", "--sync", ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+        Xdotool("mousemove", ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
+        // No --sync: it would wait for ever where the pointer stands there already (the case before).
         Frames(5);
 
         string[] click = pressMilliseconds == 0
