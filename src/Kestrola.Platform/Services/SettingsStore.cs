@@ -189,7 +189,10 @@ public sealed class SettingsStore
         }
         catch (JsonException ex)
         {
-            return MoveAside(ex.Message);
+            // The parser's own message is for programmers; where the fault is, is what a hand edit needs.
+            return MoveAside(ex.LineNumber is { } line
+                ? string.Create(CultureInfo.InvariantCulture, $"it is not valid JSON at line {line + 1}, byte {ex.BytePositionInLine + 1}")
+                : "it is not valid JSON");
         }
     }
 

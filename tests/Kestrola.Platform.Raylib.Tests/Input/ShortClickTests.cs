@@ -49,20 +49,58 @@ public sealed class ShortClickTests : RenderTest
         var clicked = 0;
         button.OnClick.AddListener(() => clicked++);
         var at = Rl.GetWindowPosition() + new Vector2(WindowFixture.Width / 2f, WindowFixture.Height / 2f);
-        Xdotool("mousemove", ((int)at.X).ToString(CultureInfo.InvariantCulture), ((int)at.Y).ToString(CultureInfo.InvariantCulture));
-        // No --sync: it would wait for ever where the pointer stands there already (the case before).
-        Frames(5);
-
+        var x = ((int)at.X).ToString(CultureInfo.InvariantCulture);
+        var y = ((int)at.Y).ToString(CultureInfo.InvariantCulture);
         string[] click = pressMilliseconds == 0
             ? ["click", "1"]
             : ["mousedown", "1", "sleep", (pressMilliseconds / 1000.0).ToString("0.000", CultureInfo.InvariantCulture), "mouseup", "1"];
-        for (var i = 0; i < Clicks; i++)
+
+        // Other test programs open windows on the same display; a click counts only where ours was on
+        // top under the pointer just before and just after it, and another is tried otherwise.
+        var delivered = 0;
+        for (var attempt = 0; delivered < Clicks && attempt < 4 * Clicks; attempt++)
         {
+            Rl.SetWindowFocused();
+            // No --sync: it would wait for ever where the pointer stands there already.
+            Xdotool("mousemove", x, y);
+            Frames(3);
+            var before = clicked;
+            var ours = WindowUnderPointer() == OurWindow();
             Xdotool(click);
             Frames(6);
+            if (ours && WindowUnderPointer() == OurWindow())
+            {
+                delivered++;
+                Assert.True(clicked == before + 1, $"a click of {pressMilliseconds} ms counted {clicked - before} times");
+            }
+            else
+            {
+                clicked = before;
+            }
         }
 
-        Assert.Equal(Clicks, clicked);
+        Assert.Equal(Clicks, delivered);
+    }
+
+    /// <summary>This process's window, found by the process id GLFW gives it.</summary>
+    private static string OurWindow() => Read("search", "--pid", Environment.ProcessId.ToString(CultureInfo.InvariantCulture)).Split('\n')[0].Trim();
+
+    /// <summary>The X window under the pointer.</summary>
+    private static string WindowUnderPointer() =>
+        Read("getmouselocation", "--shell").Split('\n').FirstOrDefault(l => l.StartsWith("WINDOW=", StringComparison.Ordinal))?[7..].Trim() ?? "";
+
+    private static string Read(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool") { UseShellExecute = false, RedirectStandardOutput = true };
+        foreach (var a in args)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        using var p = Process.Start(info)!;
+        var output = p.StandardOutput.ReadToEnd();
+        p.WaitForExit();
+        return output;
     }
 
     private void Frames(int count)

@@ -69,6 +69,7 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.False(File.Exists(FilePath), what);
         Assert.Contains(aside, store.Notice, StringComparison.Ordinal);
+        Assert.Contains("it is not", store.Notice, StringComparison.Ordinal);
         Assert.Single(m_Log);
 
         store.Set("a", "2");
