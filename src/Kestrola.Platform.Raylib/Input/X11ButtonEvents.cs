@@ -21,7 +21,7 @@ internal sealed unsafe partial class X11ButtonEvents : IDisposable
     private const int EventBytes = 24 * 8;
 
     private nint m_Display;
-    private int m_Opcode;
+    private readonly int m_Opcode;
 
     private X11ButtonEvents(nint display, int opcode)
     {
