@@ -97,6 +97,7 @@ public partial class ApplicationData
         var twin = new GameObject(twinName);
         var group = twin.AddComponent<LodGroup>();
         var h = HightScaleOrOne;
+        var copies = new Dictionary<Material, Material>();
         var levels = new LodLevel[CurvedLodHeights.Length];
         for (var i = 0; i < levels.Length; i++)
         {
@@ -116,7 +117,8 @@ public partial class ApplicationData
                 go.Transform.LocalRotation = Rotations.Euler(-90, 0, 0);
                 go.Transform.SetParent(twin.Transform, worldPositionStays: true);
                 var mr = go.AddComponent<MeshRenderer>();
-                mr.SharedMaterials = renderer.SharedMaterials;
+                // Copies of their own: on the globe the tiles are lit as the globe is and fade into it.
+                mr.SharedMaterials = [.. renderer.SharedMaterials.Select(m => m is null ? null! : copies.TryGetValue(m, out var c) ? c : copies[m] = CurvedMaterial(m, lat, lon, twin))];
                 var bent = new Mesh { Name = mesh.Name + " curved", Vertices = Bend(mesh.Vertices, CurvedTileRadius, lat, lon, 5, 5, h), Uv = mesh.Uv };
                 bent.Triangles = mesh.Triangles;
                 go.AddComponent<MeshFilter>().SharedMesh = bent;

@@ -7,6 +7,7 @@ public partial class ApplicationData
 {
     protected override void Update()
     {
+        UpdateCurvedTerrain();
         if (handleScene is { IsValid: true, IsDone: false } h)
         {
             AsyncLoadProgress = error + "Loading scene complete: " + (h.PercentComplete * 100).ToString("0.00", CultureInfo.InvariantCulture) + "%";

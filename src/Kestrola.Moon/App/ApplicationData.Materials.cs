@@ -72,7 +72,8 @@ public partial class ApplicationData
     {
         foreach (var mr in Objects.FindObjectsOfType<MeshRenderer>())
         {
-            if (mr.SharedMaterial?.ShaderName == GlobeShaderName)
+            // Region terrain follows the globe's modes too (at eight times the normal strength).
+            if (mr.SharedMaterial?.ShaderName is GlobeShaderName or ShaderNames.Terrain)
             {
                 UpdateMeshRendererMode(mr);
             }

@@ -86,6 +86,7 @@ public partial class ApplicationData
         gc?.InGameTilesMenuPanel?.SetActive(true);
         SceenRoot2D = GameObject.Find(RegionRootName);
         manager!.UpdateMeshRenderers();
+        DressRegionTiles(manager);
         LoadedSceneStaticMarkerGroup = GameObject.Find(TileManager.StaticMarkersName);
         LoadedSceneStaticMarkerSphereGroup = GameObject.Find(StaticMarkersSphereName);
         gc?.InGameMissionSymbol?.SetActive(false);

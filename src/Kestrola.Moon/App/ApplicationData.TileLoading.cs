@@ -52,6 +52,11 @@ public partial class ApplicationData
         var instance = Objects.Instantiate(template);
         if (template.Name.StartsWith(TileNames.KeyPrefix, StringComparison.Ordinal) && AttachToTile(instance, template, obj, manager) is { } tile)
         {
+            if (TileNames.TryParse(tile.Name, out var lat, out var lon))
+            {
+                DressFlatTerrain(instance, lat, lon);
+            }
+
             CreateCurvedLODGroup(instance);
             if (tile.GetComponent<MeshRenderer>() is { } own)
             {

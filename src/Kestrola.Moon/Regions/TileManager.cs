@@ -137,6 +137,12 @@ public partial class TileManager : Behaviour
         if (MatValuesChanged)
         {
             UpdateMeshRenderers();
+
+            // The view's texture and relief modes stand over the region's own material values.
+            if (!MatValuesChanged)
+            {
+                ADO?.UpdateAllMeshRenderers();
+            }
         }
     }
 
