@@ -63,6 +63,8 @@ public partial class ApplicationData
         DressTerrain(m, lat, lon, curved: true);
         m.SetFloat("_Shininess", CurvedShininess);
         m.SetFloat("_Glossiness", CurvedGlossiness);
+        // Bent, the heights stand HightScale / 1.5 times their true size: the shading takes the true slopes.
+        m.SetFloat("_SlopeScale", 1.5f / HightScaleOrOne);
         m_CurvedMaterials.Add((m, lat, lon, twin));
         m_FadedTwins = -1;
         return m;

@@ -24,6 +24,9 @@ uniform float _UseGreyColor = 0.0;
 uniform float _AlphaMulti = 0.0;
 uniform vec4 _GlobeUv = vec4(0.0, 0.0, 1.0, 1.0);
 uniform float _Curved = 0.0;
+// The curved tiles' heights are exaggerated like the flat ones; their slopes are shaded at the
+// globe's scale, so the patch is lit as the globe beside it.
+uniform float _SlopeScale = 1.0;
 uniform vec4 _FadeEdges = vec4(0.0);
 uniform float _FadeWidth = 0.12;
 uniform float _ShadowOn = 0.0;
@@ -76,7 +79,7 @@ void main()
 
     vec3 up = mix(vec3(0.0, 1.0, 0.0), normalize(v_WorldPos), _Curved);
     vec3 n = normalize(v_Normal);
-    float k = _NormalStrength * 0.5;
+    float k = _NormalStrength * 0.5 * _SlopeScale;
     vec3 bn = normalize(up + (n - up * dot(n, up)) * k);
 
     vec3 l = normalize(u_LightDir);

@@ -1,0 +1,181 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using Kestrola.Moon.App;
+using Kestrola.Moon.Content;
+using Kestrola.Moon.Regions;
+using Kestrola.Moon.UI;
+using Kestrola.Platform.Content;
+using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Platform.Scene;
+using RenderCamera = Kestrola.Platform.Rendering.Camera;
+
+namespace Kestrola.Moon.Render.Tests;
+
+/// <summary>
+/// The tutorial region as the build makes it (content/generated): on the globe lit like the globe
+/// around it, and flat without a seam at its tile boundaries.
+/// </summary>
+public sealed class RegionLookTests : TelescopeRenderTest, IDisposable
+{
+    private readonly string m_Cache = Directory.CreateTempSubdirectory("kestrola-look-").FullName;
+
+    private GuiControl OpenRegion(int year, int month, int day, int hour, int minute)
+    {
+        CultureInfo.CurrentCulture = CultureInfo.GetCultureInfo("en-US");
+        Engine.Content = new ContentLoader(Engine, ContentRoot.FromFolder(RepositoryContent.Path("generated")), new DownloadCache(m_Cache));
+        StartScene.Register(Engine, new StartSceneOptions { ContentFolder = RepositoryContent.Path(""), LabelLimit = 0, GlobeSegments = 96 });
+        Engine.Scenes.LoadSceneImmediate(StartScene.Name);
+        var gc = Objects.FindObjectOfType<GuiControl>()!;
+        Render();
+        gc.GuiCommand("LoadMoon2K");
+        SetDate(gc, year, month, day, hour, minute);
+        gc.ADO!.LoadLevel("Loader_TestCase1");
+        var clock = Stopwatch.StartNew();
+        while (!(gc.ADO.RegionLoaded && gc.ADO.AsyncLoadObjectCounter == 0 && gc.ADO.TileLoadsInFlight == 0 && Objects.FindObjectsOfType<Tile>().Any(t => t.Transform.ChildCount > 0)))
+        {
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(60), "the region did not arrive");
+            Thread.Sleep(2);
+            Render();
+        }
+
+        // Names and markers stay out of the picture; only the ground is compared.
+        gc.StaticMarkerSphereTileLoaderGroup?.SetActive(false);
+        gc.RegionSphereMarkerGroup?.SetActive(false);
+        GameObject.Find(TileManager.StaticMarkersName)?.SetActive(false);
+        return gc;
+    }
+
+    private static float Luma(Vector3 c) => (0.299f * c.X) + (0.587f * c.Y) + (0.114f * c.Z);
+
+    /// <summary>Mean brightness of the picture at the given screen points (rows from the top).</summary>
+    private static double MeanAt(Picture p, IEnumerable<Vector2> points)
+    {
+        double sum = 0;
+        var n = 0;
+        foreach (var q in points)
+        {
+            int x = (int)q.X, y = (int)q.Y;
+            if (x >= 0 && y >= 0 && x < p.Width && y < p.Height)
+            {
+                sum += Luma(p[x, y]);
+                n++;
+            }
+        }
+
+        Assert.True(n > 20, $"only {n} points in the picture");
+        return sum / n;
+    }
+
+    [DisplayTheory]
+    [InlineData(2026, 12, 23, 20, 0, "full Moon")]
+    [InlineData(2026, 12, 17, 6, 0, "first quarter")]
+    public void ACurvedRegionIsAsBrightAsTheGlobeAroundItAtThePatchEdge(int year, int month, int day, int hour, int minute, string when)
+    {
+        var gc = OpenRegion(year, month, day, hour, minute);
+        gc.ToggleTileCurved!.IsOn = true;
+        Render();
+        var cam = gc.MainCamera!.GameObject.GetComponent<RenderCamera>()!;
+
+        // Just inside the patch's outer edges (beyond the fade), and the same ground where the globe alone shows it.
+        var twins = Objects.FindObjectsOfType<Tile>(includeInactive: true).Where(t => t.Transform.ChildCount > 0).Select(t => TileNames.TryParse(t.Name, out var la, out var lo) ? (la, lo) : default).ToHashSet();
+        var points = new List<Vector2>();
+        foreach (var (lat, lon) in twins)
+        {
+            for (var s = 0.1f; s < 4.95f; s += 0.1f)
+            {
+                void Add(float b, float e)
+                {
+                    var w = ApplicationData.CurvedTileRadius * new Vector3(MathF.Cos(float.DegreesToRadians(b)) * MathF.Cos(float.DegreesToRadians(e)), MathF.Sin(float.DegreesToRadians(b)), MathF.Cos(float.DegreesToRadians(b)) * MathF.Sin(float.DegreesToRadians(e)));
+                    var sp = cam.WorldToScreenPoint(w);
+                    points.Add(new Vector2(sp.X, cam.PixelHeight - sp.Y));
+                }
+
+                const float inside = 0.9f;
+                if (!twins.Contains((lat, lon + 5)))
+                {
+                    Add(lat + s, lon + 5 - inside);
+                }
+
+                if (!twins.Contains((lat, lon - 5)))
+                {
+                    Add(lat + s, lon + inside);
+                }
+
+                if (!twins.Contains((lat + 5, lon)))
+                {
+                    Add(lat + 5 - inside, lon + s);
+                }
+
+                if (!twins.Contains((lat - 5, lon)))
+                {
+                    Add(lat + inside, lon + s);
+                }
+            }
+        }
+
+        var withPatch = MeanAt(Render(), points);
+        GameObject.Find(TileNames.CurvedGroupName)!.SetActive(false);
+        var globeAlone = MeanAt(Render(), points);
+        Assert.True(globeAlone > 10, $"{when}: the ground is dark ({globeAlone:0.0})");
+        Assert.InRange(withPatch / globeAlone, 0.95, 1.05);
+    }
+
+    [DisplayFact]
+    public void FlatTilesShowNoSeamAtTheirBoundaries()
+    {
+        var gc = OpenRegion(2026, 12, 17, 6, 0);
+        var rotating = gc.ADO!.ActiveSceneCamera!;
+        rotating.Enabled = false;
+        var cam = rotating.GameObject.GetComponent<RenderCamera>()!;
+
+        // Straight down over the site's tile (x -20..-10, z -20..-10), its neighbours round it.
+        cam.Transform.Position = new Vector3(-15, 45, -15);
+        cam.Transform.LookAt(new Vector3(-15, 0, -15), Vector3.UnitZ);
+        Render();
+        var picture = Render();
+
+        // Brightness steps across a line x = c (or z = c) on the ground: pixel pairs two apart either side of it.
+        double StepAcross(float c, bool alongZ)
+        {
+            double sum = 0;
+            var n = 0;
+            for (var t = -24f; t <= -6f; t += 0.05f)
+            {
+                var a = alongZ ? new Vector3(c - 0.3f, 0.5f, t) : new Vector3(t, 0.5f, c - 0.3f);
+                var b = alongZ ? new Vector3(c + 0.3f, 0.5f, t) : new Vector3(t, 0.5f, c + 0.3f);
+                Vector3 pa = cam.WorldToScreenPoint(a), pb = cam.WorldToScreenPoint(b);
+                int xa = (int)pa.X, ya = cam.PixelHeight - 1 - (int)pa.Y, xb = (int)pb.X, yb = cam.PixelHeight - 1 - (int)pb.Y;
+                if (xa < 0 || xb < 0 || ya < 0 || yb < 0 || xa >= picture.Width || xb >= picture.Width || ya >= picture.Height || yb >= picture.Height || (xa == xb && ya == yb))
+                {
+                    continue;
+                }
+
+                sum += MathF.Abs(Luma(picture[xa, ya]) - Luma(picture[xb, yb]));
+                n++;
+            }
+
+            Assert.True(n > 30, $"the line at {c} is not in the picture");
+            return sum / n;
+        }
+
+        float[] boundaries = [-10f, -20f];
+        float[] inside = [-11.25f, -12.5f, -13.75f, -15f, -16.25f, -17.5f, -18.75f, -21.25f, -8.75f];
+        var within = inside.SelectMany(c => new[] { StepAcross(c, true), StepAcross(c, false) }).ToList();
+        var limit = within.Max();
+        foreach (var c in boundaries)
+        {
+            foreach (var alongZ in new[] { true, false })
+            {
+                var step = StepAcross(c, alongZ);
+                Assert.True(step <= limit, $"across the boundary {(alongZ ? "x" : "z")} = {c}: {step:0.00} against at most {limit:0.00} within the tiles");
+            }
+        }
+    }
+
+    public new void Dispose()
+    {
+        base.Dispose();
+        Directory.Delete(m_Cache, recursive: true);
+    }
+}
