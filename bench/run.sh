@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Every benchmark in one go: the BenchmarkDotNet set (Mond, label work, globe draw) and the
-# program's own figures (CPU per frame of every view against the reference frame, start-up, peak
+# program's own figures (CPU per frame of every view against the reference frame, the flat region
+# settled and streaming beside the globe's far view, start-up, peak
 # memory with 8K, a 50-cycle memory soak of the 8K globe), into bench/results/ with a summary in summary.md.
 # Usage: bash bench/run.sh [--quick] [--rounds N] [--only PART,...]
 # --quick: BenchmarkDotNet's short job only. --rounds: rounds of the frame measurements (3).
@@ -65,6 +66,14 @@ for (( r = 1; r <= rounds; r++ )); do
             "${xvfb[@]}" "$exe" --uncapped --size "$size" --script "$out/views.script" > "$out/views.log" 2>&1
             for v in far near telescope; do record "$r" "$size" "$k-$v" "$out/frame-$k-$v.json"; done
         done
+        if [[ "$size" == 1280x800 ]]; then
+            # The flat region (Rima Hyginus) while its tiles stream in and settled, beside the globe's far view in the same run.
+            out="$results/$size-region-$r"
+            mkdir -p "$out"
+            sed "s#RESULTS#$out#g" bench/scripts/regions.script > "$out/regions.script"
+            "${xvfb[@]}" "$exe" --uncapped --size "$size" --script "$out/regions.script" > "$out/regions.log" 2>&1
+            for v in globe-far streaming settled; do record "$r" "$size" "region-$v" "$out/frame-region-$v.json"; done
+        fi
     done
 done
 echo "after the rounds, load $(load)" | tee -a "$results/load.txt"
