@@ -105,10 +105,10 @@ internal static class CraterShape
             return w;
         }
 
-        // Each terrace: a nearly level bench, then a steep scarp up to the next one.
+        // Each terrace: a gently sloping bench, then a scarp up to the next one.
         double t = w * terraces, k = Math.Floor(t), f = t - k;
-        double scarp = SmoothStep(0.55, 1.0, f);
-        return Math.Min(1, (k + (0.15 * f) + (0.85 * scarp)) / terraces);
+        double scarp = SmoothStep(0.35, 1.0, f);
+        return Math.Min(1, (k + (0.3 * f) + (0.7 * scarp)) / terraces);
     }
 
     /// <summary>A smooth hill of height 1 at 0 falling to 0 at 1.</summary>
