@@ -75,7 +75,59 @@ public partial class ApplicationData
     }
 
     /// <summary>Makes (or remakes) the curved twin of a tile object that is already a child of its tile.</summary>
-    public void CreateCurvedLODGroup(GameObject Tile3DObject)
+    public void CreateCurvedLODGroup(GameObject Tile3DObject) => BuildTwin(Tile3DObject, null);
+
+    /// <summary>The bent vertices and normals of a tile mesh (normals null when the mesh has none).</summary>
+    private static (Vector3[] Vertices, Vector3[]? Normals) BendMesh(Vector3[] vertices, Vector3[] normals, int lat, int lon, float h)
+    {
+        var bent = Bend(vertices, CurvedTileRadius, lat, lon, 5, 5, h);
+        return (bent, normals.Length == vertices.Length ? BendNormals(vertices, normals, bent, lat, lon, h) : null);
+    }
+
+    /// <summary>
+    /// The twin of a tile object that has just arrived: its meshes are bent on a worker, the twin is
+    /// made on the main thread when they are done, so no frame waits for the bending. The tile
+    /// counts as loading until then.
+    /// </summary>
+    private void CreateCurvedLODGroupSoon(GameObject Tile3DObject, Action done)
+    {
+        if (Tile3DObject.Transform.Parent is not { } tile || !TileNames.TryParse(tile.Name, out var lat, out var lon))
+        {
+            done();
+            return;
+        }
+
+        var meshes = (Tile3DObject.GetComponent<LodGroup>()?.GetLods() ?? [])
+            .SelectMany(l => l.Renderers).Select(r => r?.GameObject.GetComponent<MeshFilter>()?.SharedMesh).OfType<Mesh>().Distinct()
+            .Select(m => (Mesh: m, m.Vertices, m.Normals)).ToList();
+        var h = HightScaleOrOne;
+        var queue = GameObject.Engine.MainThread;
+        var manager = ActiveTileManager;
+        Task.Run(() =>
+        {
+            Dictionary<Mesh, (Vector3[] Vertices, Vector3[]? Normals)>? bent = null;
+            try
+            {
+                bent = meshes.ToDictionary(m => m.Mesh, m => BendMesh(m.Vertices, m.Normals, lat, lon, h));
+            }
+            finally
+            {
+                // Whatever became of the bending, the main thread finishes the tile (bending it there if it must).
+                queue.Post(() =>
+                {
+                    // A tile object gone, or a region left, in the meantime: nothing to bend onto.
+                    if (Tile3DObject.IsAlive && ReferenceEquals(manager, ActiveTileManager) && manager is { IsAlive: true })
+                    {
+                        BuildTwin(Tile3DObject, bent);
+                    }
+
+                    done();
+                });
+            }
+        });
+    }
+
+    private void BuildTwin(GameObject Tile3DObject, Dictionary<Mesh, (Vector3[] Vertices, Vector3[]? Normals)>? bentMeshes)
     {
         ArgumentNullException.ThrowIfNull(Tile3DObject);
         var tile = Tile3DObject.Transform.Parent;
@@ -119,13 +171,14 @@ public partial class ApplicationData
                 var mr = go.AddComponent<MeshRenderer>();
                 // Copies of their own: on the globe the tiles are lit as the globe is and fade into it.
                 mr.SharedMaterials = [.. renderer.SharedMaterials.Select(m => m is null ? null! : copies.TryGetValue(m, out var c) ? c : copies[m] = CurvedMaterial(m, lat, lon, twin))];
-                var bent = new Mesh { Name = mesh.Name + " curved", Vertices = Bend(mesh.Vertices, CurvedTileRadius, lat, lon, 5, 5, h), Uv = mesh.Uv };
+                var (vertices, normals) = bentMeshes is not null && bentMeshes.TryGetValue(mesh, out var done) ? done : BendMesh(mesh.Vertices, mesh.Normals, lat, lon, h);
+                var bent = new Mesh { Name = mesh.Name + " curved", Vertices = vertices, Uv = mesh.Uv };
                 bent.Triangles = mesh.Triangles;
                 go.AddComponent<MeshFilter>().SharedMesh = bent;
-                if (mesh.Normals.Length == mesh.Vertices.Length)
+                if (normals is not null)
                 {
                     // The tile's own normals, bent with it: its edges stay shaded as its neighbours' are.
-                    bent.Normals = BendNormals(mesh.Vertices, mesh.Normals, bent.Vertices, lat, lon, h);
+                    bent.Normals = normals;
                 }
                 else
                 {

@@ -57,23 +57,42 @@ public partial class ApplicationData
                 DressFlatTerrain(instance, lat, lon);
             }
 
-            CreateCurvedLODGroup(instance);
             if (tile.GetComponent<MeshRenderer>() is { } own)
             {
                 own.Enabled = false;
             }
-        }
-        else
-        {
-            // An object that matched no tile is not bent and not kept.
-            Log.Warning($"{obj.DebugName} belongs to no tile of the region; it is dropped.");
-            Objects.DestroyImmediate(instance);
-            Loader?.Release(obj);
+
+            // The tile counts as loading until its twin on the globe is made.
+            m_Bending++;
+            var generation = m_BendGeneration;
+            CreateCurvedLODGroupSoon(instance, () =>
+            {
+                // A twin of a region that has been left counts for nothing now.
+                if (generation == m_BendGeneration && m_Bending > 0)
+                {
+                    m_Bending--;
+                    AsyncLoadObjectCounter = Math.Max(0, AsyncLoadObjectCounter - 1);
+                }
+
+                UpdateAllMeshRenderers();
+            });
+            UpdateAllMeshRenderers();
+            return;
         }
 
+        // An object that matched no tile is not bent and not kept.
+        Log.Warning($"{obj.DebugName} belongs to no tile of the region; it is dropped.");
+        Objects.DestroyImmediate(instance);
+        Loader?.Release(obj);
         AsyncLoadObjectCounter = Math.Max(0, AsyncLoadObjectCounter - 1);
         UpdateAllMeshRenderers();
     }
+
+    /// <summary>Tile objects that have arrived and whose twins are still being bent.</summary>
+    private int m_Bending;
+
+    /// <summary>Counts the leaves of regions, so that a twin finished after one is not counted against the next region.</summary>
+    private int m_BendGeneration;
 
     private static Tile? AttachToTile(GameObject instance, GameObject template, ContentHandle<GameObject> obj, TileManager manager)
     {
@@ -151,8 +170,10 @@ public partial class ApplicationData
             }
         }
 
-        AsyncLoadObjectCounter = Math.Max(0, AsyncLoadObjectCounter - m_TileLoads.Count);
+        AsyncLoadObjectCounter = Math.Max(0, AsyncLoadObjectCounter - m_TileLoads.Count - m_Bending);
         m_TileLoads.Clear();
+        m_Bending = 0;
+        m_BendGeneration++;
         handleObject = null;
     }
 }

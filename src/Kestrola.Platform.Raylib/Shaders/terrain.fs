@@ -80,15 +80,17 @@ void main()
     vec3 up = mix(vec3(0.0, 1.0, 0.0), normalize(v_WorldPos), _Curved);
     vec3 n = normalize(v_Normal);
     float k = _NormalStrength * 0.5 * _SlopeScale;
-    vec3 bn = normalize(up + (n - up * dot(n, up)) * k);
+    float along = dot(n, up);
+    vec3 bn = normalize(up * along + (n - up * along) * k);
 
     vec3 l = normalize(u_LightDir);
     vec3 v = normalize(u_CameraPos - v_WorldPos);
-    float day = smoothstep(-0.02, 0.08, dot(up, l));
+    // On the globe the terminator and the relief's shadows are the globe's; flat, the surface's own light decides.
+    float day = mix(1.0, smoothstep(-0.02, 0.08, dot(up, l)), _Curved);
     day = mix(day, reliefSunlight(globeUv, dot(up, l)), _ShadowOn * _Curved);
     float sun = lunarLambert(bn, l, v) * day;
     float earth = lunarLambert(bn, normalize(u_FillDir), v);
-    float highlight = pow(max(dot(bn, normalize(l + v)), 0.0), max(_Shininess, 0.01) * 128.0) * _Glossiness * 0.1 * day;
+    float highlight = pow(max(dot(bn, normalize(l + v)), 0.0), max(_Shininess, 0.01) * 128.0) * _Glossiness * 0.1 * day * step(0.0, dot(n, l));
     vec3 color = base * (u_Ambient + sun * u_LightColor + earth * u_FillColor) + srgbToLinear(_SpecColor.rgb * highlight / 0.12) * u_LightColor;
 #ifdef USE_GREYCOLOR
     float g = dot(color, LUMA);
