@@ -70,23 +70,17 @@ float reliefSunlight(vec2 uv, float sinElevation)
 }
 // ---- end of relief shadows -----------------------------------------------------------------
 
-// Brightness of a picture's (encoded) colour, for the mixed mode.
-const vec3 PICTURE_LUMA = vec3(0.299, 0.587, 0.114);
-
 void main()
 {
     vec4 photo = seamTexture(_MainTex, _MainTexOther, v_Uv) * _Color;
     vec3 base = photo.rgb;
 #ifdef USE_HEIGHTCOLOR
     float h = seamTexture(_HeightMap, _HeightMapOther, v_Uv).r;
-    vec3 ramp = texture(_RampTex, vec2(h, 0.5)).rgb;
-    // Mixed: the ramp's hue carries the photograph's brightness.
-    vec3 mixed = ramp * (0.25 + 1.5 * dot(photo.rgb, PICTURE_LUMA));
-    base = mix(base, mix(ramp, mixed, _AlphaMulti), _UseHeightColor);
+    base = heightColoured(base, texture(_RampTex, vec2(h, 0.5)).rgb, _AlphaMulti, _UseHeightColor);
 #endif
 #ifdef USE_GREYCOLOR
     // Grey: a plaster globe, the relief alone without the photograph.
-    base = mix(base, vec3(0.62), _UseGreyColor);
+    base = plaster(base, _UseGreyColor);
 #endif
     // The modes are mixed as pictures, then lit as reflectances.
     base = srgbToLinear(base);

@@ -55,3 +55,19 @@ float lunarLambert(vec3 n, vec3 toLight, vec3 toEye)
     float weight = exp(-phase * (3.0 / 3.14159265));
     return weight * 2.0 * mu0 / max(mu0 + mu, 1e-4) + (1.0 - weight) * mu0;
 }
+
+// The texture modes, mixed as pictures (encoded colours) before they are lit. Height colours: on
+// (0 or 1) blends the ramp's colour over the photograph; alphaMulti 0 shows the ramp, 1 the ramp's
+// hue carrying the photograph's brightness. Grey: on blends to an even plaster, the relief alone.
+const vec3 PICTURE_LUMA = vec3(0.299, 0.587, 0.114);
+
+vec3 heightColoured(vec3 photo, vec3 ramp, float alphaMulti, float on)
+{
+    vec3 mixed = ramp * (0.25 + 1.5 * dot(photo, PICTURE_LUMA));
+    return mix(photo, mix(ramp, mixed, alphaMulti), on);
+}
+
+vec3 plaster(vec3 base, float on)
+{
+    return mix(base, vec3(0.62), on);
+}

@@ -31,7 +31,6 @@ uniform vec4 _FadeEdges = vec4(0.0);
 uniform float _FadeWidth = 0.12;
 uniform float _ShadowOn = 0.0;
 
-const vec3 PICTURE_LUMA = vec3(0.299, 0.587, 0.114);
 const float HORIZON_MIN_DEG = -8.0;
 const float HORIZON_SPAN_DEG = 32.0;
 const float SUN_EDGE_DEG = 0.33;
@@ -68,12 +67,10 @@ void main()
     vec3 base = photo.rgb;
 #ifdef USE_HEIGHTCOLOR
     float h = texture(_HeightMap, globeUv).r;
-    vec3 ramp = texture(_RampTex, vec2(h, 0.5)).rgb;
-    vec3 mixed = ramp * (0.25 + 1.5 * dot(photo.rgb, PICTURE_LUMA));
-    base = mix(base, mix(ramp, mixed, _AlphaMulti), _UseHeightColor);
+    base = heightColoured(base, texture(_RampTex, vec2(h, 0.5)).rgb, _AlphaMulti, _UseHeightColor);
 #endif
 #ifdef USE_GREYCOLOR
-    base = mix(base, vec3(0.62), _UseGreyColor);
+    base = plaster(base, _UseGreyColor);
 #endif
     base = srgbToLinear(base);
 
