@@ -153,8 +153,9 @@ public partial class GuiControl
         ShowEvents(TonightSunCaptions, TonightSunValues, ["Sunset", "Dark from", "Dark until", "Sunrise"], [n.Sunset, n.DarkFrom, n.DarkUntil, n.Sunrise], day, z);
         if (TonightFigures is not null)
         {
-            var states = new[] { TonightText.Sentence(d.State), TonightText.Words(n.State) }
-                .Where(w => w.Length > 0).Select(w => char.ToUpperInvariant(w[0]) + w[1..]);
+            // The day's states share one line, so that the figures keep their room above the next phases.
+            var state = string.Join("; ", new[] { TonightText.Sentence(d.State).TrimEnd('.'), TonightText.Words(n.State) }.Where(w => w.Length > 0));
+            var states = state.Length == 0 ? [] : new[] { char.ToUpperInvariant(state[0]) + state[1..] + "." };
             TonightFigures.Value = string.Join("\n", states.Concat(
             [
                 "At " + TonightText.Clock(r.InstantUtc, z) + ": altitude " + TonightText.Degrees(r.Altitude) + ", azimuth "

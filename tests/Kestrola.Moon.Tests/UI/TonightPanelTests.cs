@@ -59,6 +59,21 @@ public sealed class TonightPanelTests : IDisposable
     }
 
     [Fact]
+    public void NorthOfThePolarCircleThePanelSaysTheDaysStatesInWords()
+    {
+        var moon = m_Gc.GameObject.GetComponent<Kestrola.Moon.Sky.Moon>()!;
+        moon.geoB = 69.6496f;   // Tromsø in the polar night, the Moon circumpolar
+        moon.geoL = -18.956f;
+        moon.MoonDate = new DateTime(2025, 1, 10, 21, 0, 0, DateTimeKind.Utc);
+        moon.MoonCalculation();
+        m_Host.Step();
+        Assert.Equal(DayState.UpAllDay, m_Gc.LastTonightReport!.Pass.State);
+        Assert.StartsWith("The Moon is up all day; the Sun is down all day.\nAt 22:00: ", m_Gc.TonightFigures!.Value, StringComparison.Ordinal);
+        Assert.Equal("none", m_Gc.TonightSunValues[0].Value);   // no sunset, no sunrise
+        Assert.Equal("none", m_Gc.TonightSunValues[3].Value);
+    }
+
+    [Fact]
     public void WhenToObserveListsTheDescribedFeaturesWindowsAndARowSetsTheDate()
     {
         m_Gc.ClosestMarker = null;
