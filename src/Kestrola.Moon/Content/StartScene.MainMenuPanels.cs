@@ -17,7 +17,6 @@ public static partial class StartScene
         ("ReadManual", "Manual"),
         ("ShowImprint", "Imprint"),
         ("ShowDataSource", "Data sources"),
-        ("ShowAppInfoPanel", "Other globe apps"),
         (null, "Clear Cache"),
     ];
 
@@ -82,7 +81,6 @@ public static partial class StartScene
         (string Name, string Caption, Action Run)[] links =
         [
             (CommandButtonName("OpenWebsite"), "About page", () => gc.GuiCommand("OpenWebsite")),
-            (CommandButtonName("OpenProject"), "Project page", () => gc.GuiCommand("OpenProject")),
             ("TestWebViewer", "Privacy note", () => gc.TestWebViewer(LinkSettings.Resolve(LinkSettings.DataPolicy, gc.ProgramFolder))),
         ];
         for (var i = 0; i < links.Length; i++)

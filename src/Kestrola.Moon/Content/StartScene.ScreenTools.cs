@@ -79,9 +79,26 @@ public static partial class StartScene
         var second = TutorialPage(menu, "TutorialPanelInGame2", page2);
         AddTutorialButton(second, "TutorialLoadRimaHyginus", "Open Rima Hyginus", 0, gc.TutorialLoadRimaHyginus, 170);
         AddTutorialButton(second, "ToggleTutorialDone", "Close", 2, gc.ToggleTutorial);
+        AddTutorialButton(second, "ShowTutorialKeys", "Keys", 0, gc.ShowTutorialKeys, 80, x: 190);
+        var keys = TutorialPage(menu, "TutorialPanelInGameKeys", KeysPage);
+        keys.RectTransform.SizeDelta = new Vector2(412, 268);
+        AddTutorialButton(keys, "ToggleTutorialKeysClose", "Close", 2, gc.ToggleTutorial);
         gc.TutorialPanelInGame1 = first.GameObject;
         gc.TutorialPanelInGame2 = second.GameObject;
+        gc.TutorialPanelKeys = keys.GameObject;
     }
+
+    /// <summary>Help's page of keys and mouse actions.</summary>
+    public const string KeysPage = "<b>Keys and mouse</b>\n"
+        + "Drag: turn the globe (or the telescope)\n"
+        + "Right drag: roll the view · Middle drag: look around\n"
+        + "Arrow keys: turn the globe\n"
+        + "Wheel, + and -, Page Up and Page Down: zoom\n"
+        + "W A S D: move over a flat region (Shift: faster)\n"
+        + "F3: frame times · F11: full screen\n"
+        + "F12: save a picture of the view\n"
+        + "In a text field: Ctrl+A, Ctrl+C, Ctrl+X, Ctrl+V\n"
+        + "Every button tells what it does when the pointer rests on it.";
 
     private static Image TutorialPage(Transform menu, string name, string text)
     {
@@ -97,10 +114,10 @@ public static partial class StartScene
         return panel;
     }
 
-    private static void AddTutorialButton(Image page, string name, string caption, int slot, Action run, float width = 120)
+    private static void AddTutorialButton(Image page, string name, string caption, int slot, Action run, float width = 120, float? x = null)
     {
         var b = UiBuilder.CreateButton(page.Transform, name, caption, 16);
-        UiBuilder.Rect(b.GameObject).Place(new Vector2(0f, 0f), new Vector2(12 + (slot * 132), 12), new Vector2(width, 36));
+        UiBuilder.Rect(b.GameObject).Place(new Vector2(0f, 0f), new Vector2(x ?? 12 + (slot * 132), 12), new Vector2(width, 36));
         b.OnClick.AddListener(run);
     }
 

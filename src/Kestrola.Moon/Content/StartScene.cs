@@ -62,6 +62,10 @@ public static partial class StartScene
             BuildRegions(scene3D.Transform, gc, options);
             BuildReliefShadows(gc, options);
             BuildKeptControls(gc, options);
+            if (gc.MainMenu?.Transform.Parent is { } canvas)
+            {
+                AddTooltips(canvas, gc);
+            }
             // The first store to read a damaged settings file moved it aside; said once, here.
             if ((gc.ObserverStore?.Notice ?? gc.ShadowStore?.Notice) is { } settingsProblem)
             {

@@ -27,7 +27,7 @@ public partial class GuiControl
         ReadOnlySpan<GameObject?> panels =
         [
             InGameMenuPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSearchResultDisplay, MoonSettingsPanel,
-            TutorialPanelInGame1, TutorialPanelInGame2, MissionSlider?.Transform.Parent?.GameObject,
+            TutorialPanelInGame1, TutorialPanelInGame2, TutorialPanelKeys, MissionSlider?.Transform.Parent?.GameObject,
             PanelSettingsCameraMode, PanelSettingsLayerSelection, PanelSettingsNormalSelection, PanelTelescopeMirrorPanel,
             InGameLabelObjectInfoPanel, InGameLabelOptionsPanel, InGameTilesMenuPanel, InGameMissionPanel, PanelDateSlider,
         ];

@@ -101,7 +101,7 @@ public partial class GuiControl
     private void FlipSettingsPanel(GameObject? own)
     {
         var open = own is not null && !own.ActiveInHierarchy;
-        foreach (var p in new[] { InGameLabelOptionsPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSettingsLayerSelection, PanelSettingsNormalSelection, PanelSettingsCameraMode, MoonSettingsPanel, InGameMissionPanel, PanelTonight })
+        foreach (var p in new[] { InGameLabelOptionsPanel, PanelSettingsLightDir, PanelSettingsMoonPhase, PanelSettingsLayerSelection, PanelSettingsNormalSelection, PanelSettingsCameraMode, MoonSettingsPanel, InGameMissionPanel, PanelTonight, TutorialPanelInGame1, TutorialPanelInGame2, TutorialPanelKeys })
         {
             if (p is not null && p != own)
             {

@@ -70,12 +70,19 @@ public partial class GuiControl
         }
     }
 
-    /// <summary>Opens the first tutorial page, or closes the tutorial.</summary>
+    /// <summary>Opens the first tutorial page, or closes the tutorial; opening it closes the other panels, as they close it.</summary>
     public void ToggleTutorial()
     {
-        var open = TutorialPanelInGame1 is not null && !TutorialPanelInGame1.ActiveInHierarchy && TutorialPanelInGame2 is not { ActiveInHierarchy: true };
+        var open = TutorialPanelInGame1 is not null && !TutorialPanelInGame1.ActiveInHierarchy
+            && TutorialPanelInGame2 is not { ActiveInHierarchy: true } && TutorialPanelKeys is not { ActiveInHierarchy: true };
+        if (open)
+        {
+            FlipSettingsPanel(null);
+        }
+
         TutorialPanelInGame1?.SetActive(open);
         TutorialPanelInGame2?.SetActive(false);
+        TutorialPanelKeys?.SetActive(false);
     }
 
     /// <summary>The tutorial's next page.</summary>
@@ -83,5 +90,13 @@ public partial class GuiControl
     {
         TutorialPanelInGame1?.SetActive(false);
         TutorialPanelInGame2?.SetActive(true);
+    }
+
+    /// <summary>Help's page of keys.</summary>
+    public void ShowTutorialKeys()
+    {
+        TutorialPanelInGame1?.SetActive(false);
+        TutorialPanelInGame2?.SetActive(false);
+        TutorialPanelKeys?.SetActive(true);
     }
 }
