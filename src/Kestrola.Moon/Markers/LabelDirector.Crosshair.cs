@@ -1,6 +1,5 @@
 using System.Numerics;
 using Kestrola.Platform.Input;
-using Kestrola.Platform.UI;
 
 namespace Kestrola.Moon.Markers;
 
@@ -70,59 +69,31 @@ public sealed partial class LabelDirector
     /// <summary>The crosshair stands on the point the information panel describes.</summary>
     private void PlaceCrosshair()
     {
-        if (gc?.ViewCrosshair?.GetComponent<RectTransform>() is not { Canvas: { } canvas } crosshair || m_Camera is null)
+        if (m_Camera is not null)
         {
-            return;
+            ScreenMark.Place(gc?.ViewCrosshair, m_Camera.WorldToScreenPoint(DescribedPoint));
         }
-
-        var screen = m_Camera.WorldToScreenPoint(DescribedPoint);
-        var shown = float.IsFinite(screen.X) && float.IsFinite(screen.Y);
-        if (shown)
-        {
-            // Anchored at the screen's lower left corner, in the canvas's units.
-            crosshair.AnchoredPosition = new Vector2(screen.X, screen.Y) / MathF.Max(canvas.ScaleFactor, 1e-3f);
-        }
-
-        ShowCrosshair(shown);
     }
 
     /// <summary>The pin stands on the last located point while that point faces the camera.</summary>
     private void PlacePin()
     {
-        if (gc?.LocatedPin?.GetComponent<RectTransform>() is not { Canvas: { } canvas } pin || m_Camera is null)
+        if (m_Camera is null || gc is null)
         {
             return;
         }
 
-        var shown = false;
-        if (gc.LocatedPoint is { } p)
+        if (gc.LocatedPoint is { } p && (m_Camera.Orthographic ? -Vector3.Dot(p, m_Forward) : Vector3.Dot(p, m_Eye - p)) > 0f)
         {
-            var facing = m_Camera.Orthographic ? -Vector3.Dot(p, m_Forward) : Vector3.Dot(p, m_Eye - p);
-            var screen = m_Camera.WorldToScreenPoint(p);
-            shown = facing > 0f && float.IsFinite(screen.X) && float.IsFinite(screen.Y);
-            if (shown)
-            {
-                pin.AnchoredPosition = new Vector2(screen.X, screen.Y) / MathF.Max(canvas.ScaleFactor, 1e-3f);
-            }
+            ScreenMark.Place(gc.LocatedPin, m_Camera.WorldToScreenPoint(p));
         }
-
-        ShowPin(shown);
-    }
-
-    private void ShowPin(bool shown)
-    {
-        if (gc?.LocatedPin is { } pin && pin.ActiveSelf != shown)
+        else
         {
-            pin.SetActive(shown);
+            ScreenMark.Show(gc.LocatedPin, false);
         }
     }
 
-    private void ShowCrosshair(bool shown)
-    {
-        if (gc?.ViewCrosshair is { } crosshair && crosshair.ActiveSelf != shown)
-        {
-            crosshair.SetActive(shown);
-        }
-    }
+    private void ShowPin(bool shown) => ScreenMark.Show(gc?.LocatedPin, shown);
 
+    private void ShowCrosshair(bool shown) => ScreenMark.Show(gc?.ViewCrosshair, shown);
 }

@@ -30,6 +30,9 @@ public sealed class RegionLabels : Behaviour
     private GameObject? m_Group;
     private int m_GroupChildren = -1;
 
+    /// <summary>Kilometres on the Moon per unit of a flat region's map (two units a degree).</summary>
+    public const float KmPerFlatUnit = 1737.4f * MathF.PI / 180f / 2f;
+
     /// <summary>The region's labels drawn in this frame with their screen rectangles (pixels, y up; the room around each left out).</summary>
     public void CollectDrawn(List<(GPSMarker Marker, Rect TextBox)> into)
     {
@@ -71,6 +74,43 @@ public sealed class RegionLabels : Behaviour
         {
             m_Entries[m_Candidates[k]].Show(m_Keep[k]);
         }
+
+        if (group == ADO.LoadedSceneStaticMarkerGroup)
+        {
+            DescribeTarget(camera);
+        }
+    }
+
+    /// <summary>
+    /// In a flat region the information panel describes the camera's target point on the ground, under the
+    /// crosshair: the nearest label in its feature's own radii, of those whose disc holds the point or that are
+    /// wanted, never one more than <see cref="LabelDirector.NamedWithinRadii"/> of its radii away.
+    /// </summary>
+    private void DescribeTarget(RenderCamera camera)
+    {
+        // The flat camera turns about its target point on the ground.
+        if (ADO?.ActiveSceneCamera?.CameraTargetPointTransform is not { } target || gc is null)
+        {
+            return;
+        }
+
+        var point = target.Position;
+        GPSMarker? best = null;
+        var bestScore = LabelDirector.NamedWithinRadii;
+        foreach (var e in m_Entries)
+        {
+            var foot = e.Marker.Transform.Position;
+            var across = new Vector2(foot.X - point.X, foot.Z - point.Z).Length();
+            var score = across / (MathF.Max(e.Diameter, 1f) * 0.5f / KmPerFlatUnit);
+            if (score <= bestScore && (score <= 1f || e.Wanted == true))
+            {
+                bestScore = score;
+                best = e.Marker;
+            }
+        }
+
+        gc.ClosestMarker = best;
+        ScreenMark.Place(gc.ViewCrosshair, camera.WorldToScreenPoint(point));
     }
 
     /// <summary>The open region's label group as it is seen: the flat region's, or the curved one's on the globe.</summary>

@@ -47,15 +47,19 @@ public partial class GuiControl
         }
 
         ClearStatusOnUserAction();
-        // The globe's labels place the crosshair and the pin; where they are not laid out (a flat region), neither stands.
+        // The globe's labels place the crosshair and the pin; in a flat region the pin does not stand and the
+        // region's labels place the crosshair on the camera's target.
         if (Labels is not { GameObject.ActiveInHierarchy: true })
         {
-            HideWhenSet(ViewCrosshair);
             HideWhenSet(LocatedPin);
+            if (ADO?.LoadedSceneStaticMarkerGroup is not { ActiveInHierarchy: true })
+            {
+                HideWhenSet(ViewCrosshair);
+            }
         }
 
         if (InGameMenuPanel is { ActiveInHierarchy: true } && InGameObjectInfoText.Length >= 5
-            && (ClosestMarker is not null || Labels is { IsActiveAndEnabled: true }))
+            && (ClosestMarker is not null || Labels is { IsActiveAndEnabled: true } || ADO?.LoadedSceneStaticMarkerGroup is { ActiveInHierarchy: true }))
         {
             var lines = ClosestMarker is { } m ? InfoLines(m) : s_NothingNamed;
             for (var i = 0; i < 5; i++)

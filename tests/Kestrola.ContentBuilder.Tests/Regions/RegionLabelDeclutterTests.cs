@@ -69,8 +69,6 @@ public sealed class RegionLabelDeclutterTests : IDisposable
         var gc = Open(key, title);
         gc.ToggleInfoPanel();
         StepFor(1.2);
-        // The globe's crosshair does not stand over the region, where it would describe nothing.
-        Assert.False(gc.ViewCrosshair!.ActiveInHierarchy);
         var labels = gc.ADO!.GameObject.GetComponent<RegionLabels>()!;
         var drawn = new List<(GPSMarker Marker, Rect TextBox)>();
         labels.CollectDrawn(drawn);
@@ -105,5 +103,31 @@ public sealed class RegionLabelDeclutterTests : IDisposable
         gc.ADO!.GameObject.GetComponent<RegionLabels>()!.CollectDrawn(drawn);
         var own = Assert.Single(drawn, d => d.Marker.Text_Headline == "Rima Hyginus");
         Assert.All(drawn, d => Assert.True(d.TextBox.Height <= own.TextBox.Height + 0.5f, $"{d.Marker.Text_Headline} is larger than the region's own feature"));
+    }
+
+    [Fact]
+    public void TheCrosshairStandsOnTheCameraTargetAndThePanelNamesTheFeatureThere()
+    {
+        var gc = Open("Loader_TestCase1", "Rima Hyginus");
+        StepFor(0.6);
+        var camera = gc.ADO!.ActiveSceneCamera!.GameObject.GetComponent<Kestrola.Platform.Rendering.Camera>()!;
+        var target = GameObject.Find(Kestrola.Moon.Regions.TileManager.CamTargetPointPath)!.Transform;
+
+        // The target moved onto the crater Hyginus (its foot, on the map's plane), the camera with it.
+        var hyginus = gc.ADO.LoadedSceneStaticMarkerGroup!.GetComponentsInChildren<GPSMarker>(includeInactive: true).First(m => m.Text_Headline == "Hyginus");
+        var foot = hyginus.Transform.Position;
+        var delta = new System.Numerics.Vector3(foot.X - target.Position.X, 0, foot.Z - target.Position.Z);
+        target.Position += delta;
+        gc.ADO.ActiveSceneCamera.Transform.Position += delta;
+        gc.ADO.ActiveSceneCamera.TargetPosition += delta;
+        StepFor(0.6);
+        Assert.Equal("Hyginus", gc.ClosestMarker?.Text_Headline);
+        Assert.Equal("Hyginus", gc.InGameObjectInfoText[0].Value);
+        var cross = gc.ViewCrosshair!;
+        Assert.True(cross.ActiveInHierarchy);
+        var at = cross.GetComponent<RectTransform>()!.GetScreenRect().Center;
+        var on = camera.WorldToScreenPoint(target.Position);
+        Assert.True(System.Numerics.Vector2.Distance(at, new System.Numerics.Vector2(on.X, on.Y)) < 2f, $"the crosshair at {at}, the target at {on}");
+        Assert.False(gc.LocatedPin!.ActiveInHierarchy);
     }
 }
