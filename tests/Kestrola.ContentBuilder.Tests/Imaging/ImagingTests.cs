@@ -74,7 +74,12 @@ public class ImagingTests
     {
         var picture = Fixtures.SyntheticRawData.Albedo(64, 32, 3);
 
+        // Against digests taken once: two encodings in one process would agree even if the bytes drifted between
+        // runs or machines, and the committed content is only reproducible if they do not.
         Assert.Equal(ImageCodec.EncodeJpeg(picture), ImageCodec.EncodeJpeg(picture));
-        Assert.Equal(ImageCodec.EncodePng(picture), ImageCodec.EncodePng(picture));
+        Assert.Equal("1311cc64878d9354e3f068f4b9514e3090c39641f51ea4d55d05a2c39bf7e656", Sha256(ImageCodec.EncodeJpeg(picture)));
+        Assert.Equal("79c7d6e18a23c8ca0e27d24d63b949bc013a4a1fa18ca71f515af0c9cda40200", Sha256(ImageCodec.EncodePng(picture)));
     }
+
+    private static string Sha256(byte[] bytes) => Convert.ToHexStringLower(System.Security.Cryptography.SHA256.HashData(bytes));
 }

@@ -80,7 +80,9 @@ public sealed class RegionMarkerDeclutterTests : IDisposable
         }
 
         m_Host.Step();
-        foreach (var m in markers.Where(m => m.GPSCanvas!.GameObject.ActiveInHierarchy))
+        var shown = markers.Where(m => m.GPSCanvas!.GameObject.ActiveInHierarchy).ToList();
+        Assert.NotEmpty(shown);
+        foreach (var m in shown)
         {
             var canvas = m.GPSCanvas!.Transform;
             var toEye = System.Numerics.Vector3.Normalize(eye - canvas.Position);

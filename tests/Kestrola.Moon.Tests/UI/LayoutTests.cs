@@ -35,9 +35,9 @@ public sealed class LayoutTests : IDisposable
             gc.PanelSettingsCameraMode, gc.PanelSettingsLightDir, gc.PanelSettingsMoonPhase, gc.PanelSettingsLayerSelection,
             gc.PanelSettingsNormalSelection, gc.InGameLabelOptionsPanel, gc.InGameMissionPanel, gc.PanelTonight, // opening one closes the others
         ];
-        // Panels other parts of the screen may not have built yet.
-        standing = [.. standing.Where(p => p is not null)];
-        settings = [.. settings.Where(p => p is not null)];
+        // Every panel is built with the globe screen; a missing one is a fault, not a panel to leave out.
+        var missing = standing.Concat(settings).Select((p, i) => (p, i)).Where(x => x.p is null).Select(x => x.i).ToList();
+        Assert.True(missing.Count == 0, "panels not built: " + string.Join(", ", missing));
         foreach (var p in standing.Concat(settings).Append(gc.TutorialPanelInGame2))
         {
             p!.SetActive(true);

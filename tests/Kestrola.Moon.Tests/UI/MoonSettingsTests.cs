@@ -38,12 +38,22 @@ public class MoonSettingsTests
     [Fact]
     public void DraggingTheDateSliderDoesNotTurnTheGlobe()
     {
-        using var s = new DriverScene(s_Now);
-        var input = new Kestrola.Platform.Input.ScriptedInput();
-        s.Host.Engine.InputSource = input;
-        input.MoveTo(s.Gc.PanelDateSlider!.GetComponent<RectTransform>()!.GetScreenRect().Center);
-        s.Host.Step();
-        Assert.True(s.Gc.overGUI);
+        // The real globe screen in the orbit view, whose camera a drag on the globe turns and a date does not:
+        // a drag along the slider moves the date and leaves the camera where it was.
+        using var screen = new Content.GlobeScreenFixture(0);
+        screen.Gc.PanelDateSlider!.SetActive(true);
+        screen.Host.RunFrames(3);
+        var moon = screen.Gc.GameObject.GetComponent<Sky.Moon>()!;
+        var slider = moon.LightSlider!;
+        var camera = screen.Gc.ADO!.ActiveSceneCamera!.Transform;
+        var (position, rotation, value) = (camera.Position, camera.Rotation, slider.Value);
+
+        screen.Input.Drag(slider.GetComponent<RectTransform>()!.GetScreenRect().Center, 80, 0);
+        screen.Host.RunFrames(15);
+
+        Assert.True(slider.Value > value + 0.1f, $"the slider did not move: {value} → {slider.Value}");
+        Assert.True(System.Numerics.Vector3.Distance(position, camera.Position) < 1e-4f, $"the camera moved: {position} → {camera.Position}");
+        Assert.True(MathF.Abs(System.Numerics.Quaternion.Dot(rotation, camera.Rotation)) > 0.99999f, "the camera turned");
     }
 
     [Theory]

@@ -111,11 +111,15 @@ public class CameraTests : RenderTest
     {
         var a = GlobeCamera(name: "a");
         a.BackgroundColor = new Vector4(1, 0, 0, 1);
-        a.Enabled = false;
         var b = GlobeCamera(name: "b");
         b.BackgroundColor = new Vector4(0, 0, 1, 1);
-        b.GameObject.SetActive(false);
+        // Both draw while enabled and active: the picture is one of their backgrounds, not the dark default.
+        var both = Render()[5, 5];
+        Assert.True(Picture.IsRed(both) || Picture.IsBlue(both), $"no camera drew: {both}");
 
+        a.Enabled = false;
+        Assert.True(Picture.IsBlue(Render()[5, 5]), "the active camera b stops drawing when a is disabled");
+        b.GameObject.SetActive(false);
         Assert.True(Picture.IsDark(Render()[5, 5]));
     }
 }

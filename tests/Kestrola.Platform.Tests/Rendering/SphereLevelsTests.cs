@@ -40,6 +40,7 @@ public class SphereLevelsTests
     {
         const float radius = 100;
         var mesh = Primitives.UvSphereWithLevels(radius, 256, 128, hemispheres: true, maxErrorPixels: maxErrorPixels);
+        Assert.NotEmpty(mesh.CoarserLevels);
         foreach (var level in mesh.CoarserLevels)
         {
             var pixelsPerUnit = level.MaxRadiusPixels / radius;

@@ -80,15 +80,8 @@ public class ViewDriverTests
     [Fact]
     public void AZoneWithSummerTimeShowsTheOffsetOfTheShownDate()
     {
-        TimeZoneInfo berlin;
-        try
-        {
-            berlin = TimeZoneInfo.FindSystemTimeZoneById("Europe/Berlin");
-        }
-        catch (TimeZoneNotFoundException)
-        {
-            return; // no zone data on this machine
-        }
+        // The zone data is part of .NET on every platform it runs on; a missing zone fails here.
+        var berlin = TimeZoneInfo.FindSystemTimeZoneById("Europe/Berlin");
 
         using var s = new DriverScene(s_Now, berlin);
         s.Apply(2024, 7, 20, 22, 30);
