@@ -93,9 +93,9 @@ void main()
     // With shadows the relief's own horizon decides, so peaks catch the light beyond the terminator.
     day = mix(day, reliefSunlight(v_Uv, dot(n, l)), _ShadowOn);
     vec3 v = normalize(u_CameraPos - v_WorldPos);
-    float sun = lunarLambert(bn, l, v) * day;
+    float sun = lunarLambert(bn, l, v, v_SunWeight) * day;
     // Earthshine on the relief without its shadows: the Earth stands high over the whole near side.
-    float earth = lunarLambert(bn, normalize(u_FillDir), v);
+    float earth = lunarLambert(bn, u_FillDir, v, v_FillWeight);
     vec3 hv = normalize(l + v);
     float highlight = pow(max(dot(bn, hv), 0.0), max(_Shininess, 0.01) * 128.0) * day;
     vec3 color = base * (u_Ambient + sun * u_LightColor + earth * u_FillColor)

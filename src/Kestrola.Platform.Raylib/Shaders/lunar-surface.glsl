@@ -5,6 +5,9 @@ in vec3 v_WorldPos;
 in vec2 v_Uv;
 in vec3 v_Normal;
 in vec4 v_Tangent;
+// The lunar-Lambert weights of the Sun and the fill light, from lit.vs (they change slowly over a surface).
+in float v_SunWeight;
+in float v_FillWeight;
 
 uniform vec3 u_LightDir;
 uniform vec3 u_LightColor;
@@ -20,15 +23,21 @@ out vec4 finalColor;
 
 const vec3 LUMA = vec3(0.2126, 0.7152, 0.0722);
 
+// The sRGB curves (IEC 61966-2-1) to within half a code, without pow: a cubic for decoding and
+// square roots for encoding, with the curve's linear toe kept exact.
 vec3 srgbToLinear(vec3 c)
 {
-    return mix(c / 12.92, pow((c + 0.055) / 1.055, vec3(2.4)), step(vec3(0.04045), c));
+    return c * (c * (c * 0.305306011 + 0.682171111) + 0.012522878);
 }
 
 vec3 linearToSrgb(vec3 c)
 {
     c = clamp(c, 0.0, 1.0);
-    return mix(c * 12.92, 1.055 * pow(c, vec3(1.0 / 2.4)) - 0.055, step(vec3(0.0031308), c));
+    vec3 s1 = sqrt(c);
+    vec3 s2 = sqrt(s1);
+    vec3 s3 = sqrt(s2);
+    vec3 curve = 0.585122381 * s1 + 0.783140355 * s2 - 0.368262736 * s3;
+    return mix(c * 12.92, curve, step(vec3(0.0031308), c));
 }
 
 // A normal map's texel (0..1 per channel) turned into the world: the tangent runs along
@@ -46,14 +55,13 @@ vec3 mappedNormal(vec3 n, vec4 tangent, vec3 texel, float strength)
 // McEwen's lunar-Lambert function (Icarus 92, 1991): a Lommel-Seeliger part 2 cos i / (cos i +
 // cos e), which does not darken toward the limb, weighted by L(phase) against a Lambert part
 // cos i. L = exp(-phase / 60 deg) follows McEwen's fitted L(phase): 1 at full Moon, about 0.2
-// at quarter. Normalised to 1 where the light falls straight on and is seen straight.
-float lunarLambert(vec3 n, vec3 toLight, vec3 toEye)
+// at quarter (lunarWeight, worked out per vertex). Normalised to 1 where the light falls straight
+// on and is seen straight.
+float lunarLambert(vec3 n, vec3 toLight, vec3 toEye, float weight)
 {
     float mu0 = max(dot(n, toLight), 0.0);
     float mu = max(dot(n, toEye), 0.0);
-    float phase = acos(clamp(dot(toLight, toEye), -1.0, 1.0));
-    float weight = exp(-phase * (3.0 / 3.14159265));
-    return weight * 2.0 * mu0 / max(mu0 + mu, 1e-4) + (1.0 - weight) * mu0;
+    return mu0 * (weight * 2.0 / max(mu0 + mu, 1e-4) + (1.0 - weight));
 }
 
 // The texture modes, mixed as pictures (encoded colours) before they are lit. Height colours: on

@@ -85,8 +85,8 @@ void main()
     // On the globe the terminator and the relief's shadows are the globe's; flat, the surface's own light decides.
     float day = mix(1.0, smoothstep(-0.02, 0.08, dot(up, l)), _Curved);
     day = mix(day, reliefSunlight(globeUv, dot(up, l)), _ShadowOn * _Curved);
-    float sun = lunarLambert(bn, l, v) * day;
-    float earth = lunarLambert(bn, normalize(u_FillDir), v);
+    float sun = lunarLambert(bn, l, v, v_SunWeight) * day;
+    float earth = lunarLambert(bn, u_FillDir, v, v_FillWeight);
     float highlight = pow(max(dot(bn, normalize(l + v)), 0.0), max(_Shininess, 0.01) * 128.0) * _Glossiness * 0.1 * day * step(0.0, dot(n, l));
     vec3 color = base * (u_Ambient + sun * u_LightColor + earth * u_FillColor) + srgbToLinear(_SpecColor.rgb * highlight / 0.12) * u_LightColor;
 #ifdef USE_GREYCOLOR
