@@ -21,12 +21,8 @@ public static class EphemerisCommand
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr)
     {
         ArgumentNullException.ThrowIfNull(args);
-        ArgumentNullException.ThrowIfNull(stdout);
-        ArgumentNullException.ThrowIfNull(stderr);
 
-        var line = CommandLines.Parse(EphemerisArguments.Definition(), args);
-        EphemerisArguments? parsed = EphemerisArguments.From(line, out var errors);
-        if (CommandLines.Answer(line, errors, EphemerisArguments.Usage, stdout, stderr) is int answered)
+        if (CommandLines.Read(EphemerisArguments.Definition(), args, EphemerisArguments.From, EphemerisArguments.Usage, stdout, stderr, out var parsed) is int answered)
         {
             return answered;
         }

@@ -32,14 +32,10 @@ public static class TonightCommand
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<DateTime> utcNow, TimeZoneInfo deviceZone, string cataloguePath)
     {
         ArgumentNullException.ThrowIfNull(args);
-        ArgumentNullException.ThrowIfNull(stdout);
-        ArgumentNullException.ThrowIfNull(stderr);
         ArgumentNullException.ThrowIfNull(utcNow);
         ArgumentNullException.ThrowIfNull(deviceZone);
 
-        var line = CommandLines.Parse(TonightArguments.Definition(), args);
-        TonightArguments? a = TonightArguments.From(line, out var errors);
-        if (CommandLines.Answer(line, errors, TonightArguments.Usage, stdout, stderr) is int answered)
+        if (CommandLines.Read(TonightArguments.Definition(), args, TonightArguments.From, TonightArguments.Usage, stdout, stderr, out var a) is int answered)
         {
             return answered;
         }

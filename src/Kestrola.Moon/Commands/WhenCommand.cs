@@ -24,14 +24,10 @@ public static class WhenCommand
     public static int Run(IReadOnlyList<string> args, TextWriter stdout, TextWriter stderr, Func<DateTime> utcNow, TimeZoneInfo deviceZone, string cataloguePath)
     {
         ArgumentNullException.ThrowIfNull(args);
-        ArgumentNullException.ThrowIfNull(stdout);
-        ArgumentNullException.ThrowIfNull(stderr);
         ArgumentNullException.ThrowIfNull(utcNow);
         ArgumentNullException.ThrowIfNull(deviceZone);
 
-        var line = CommandLines.Parse(WhenArguments.Definition(), args);
-        WhenArguments? a = WhenArguments.From(line, out var errors);
-        if (CommandLines.Answer(line, errors, WhenArguments.Usage, stdout, stderr) is int answered)
+        if (CommandLines.Read(WhenArguments.Definition(), args, WhenArguments.From, WhenArguments.Usage, stdout, stderr, out var a) is int answered)
         {
             return answered;
         }

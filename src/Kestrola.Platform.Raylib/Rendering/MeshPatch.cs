@@ -1,4 +1,5 @@
 using System.Numerics;
+using Kestrola.Platform.Rendering;
 
 namespace Kestrola.Platform.Raylib.Rendering;
 
@@ -32,20 +33,7 @@ internal readonly record struct MeshPatch(
             return true;
         }
 
-        int left = 0, right = 0, below = 0, above = 0, near = 0, far = 0;
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? Min.X : Max.X, (i & 2) == 0 ? Min.Y : Max.Y, (i & 4) == 0 ? Min.Z : Max.Z);
-            var c = Vector4.Transform(new Vector4(corner, 1), modelViewProjection);
-            left += c.X < -c.W ? 1 : 0;
-            right += c.X > c.W ? 1 : 0;
-            below += c.Y < -c.W ? 1 : 0;
-            above += c.Y > c.W ? 1 : 0;
-            near += c.Z < -c.W ? 1 : 0;
-            far += c.Z > c.W ? 1 : 0;
-        }
-
-        return left == 8 || right == 8 || below == 8 || above == 8 || near == 8 || far == 8;
+        return new Bounds(Min, Max).OutsideView(modelViewProjection);
     }
 
     /// <summary>

@@ -67,20 +67,7 @@ public sealed partial class RaylibRenderer
             return true;
         }
 
-        int left = 0, right = 0, below = 0, above = 0, near = 0, far = 0;
-        for (var i = 0; i < 8; i++)
-        {
-            var corner = new Vector3((i & 1) == 0 ? b.Min.X : b.Max.X, (i & 2) == 0 ? b.Min.Y : b.Max.Y, (i & 4) == 0 ? b.Min.Z : b.Max.Z);
-            var c = Vector4.Transform(new Vector4(corner, 1), viewProjection);
-            left += c.X < -c.W ? 1 : 0;
-            right += c.X > c.W ? 1 : 0;
-            below += c.Y < -c.W ? 1 : 0;
-            above += c.Y > c.W ? 1 : 0;
-            near += c.Z < -c.W ? 1 : 0;
-            far += c.Z > c.W ? 1 : 0;
-        }
-
-        return left < 8 && right < 8 && below < 8 && above < 8 && near < 8 && far < 8;
+        return !b.OutsideView(viewProjection);
     }
 
     private void DrawRenderers(List<MeshRenderer> renderers, Matrix4x4 view, Matrix4x4 projection, int pixelHeight)

@@ -138,6 +138,27 @@ public static class CommandLines
         return errors;
     }
 
+    /// <summary>Reads a command's arguments from a parsed line: the value, or null with the sentences that say what is wrong.</summary>
+    public delegate T? ArgumentsReader<T>(ParseResult line, out IReadOnlyList<string> errors)
+        where T : class;
+
+    /// <summary>
+    /// The opening every command shares: parse <paramref name="args"/> against <paramref name="definition"/>, read
+    /// them, and answer help or faults. Null when the command should go on with <paramref name="parsed"/>; otherwise
+    /// the exit code, help or the faults having been written.
+    /// </summary>
+    public static int? Read<T>(
+        Command definition, IReadOnlyList<string> args, ArgumentsReader<T> read, string usage, TextWriter stdout, TextWriter stderr, out T? parsed)
+        where T : class
+    {
+        ArgumentNullException.ThrowIfNull(read);
+        ArgumentNullException.ThrowIfNull(stdout);
+        ArgumentNullException.ThrowIfNull(stderr);
+        var line = Parse(definition, args);
+        parsed = read(line, out var errors);
+        return Answer(line, errors, usage, stdout, stderr);
+    }
+
     /// <summary>
     /// Help and faults, answered alike by every command: help puts the usage on stdout (exit 0); faults
     /// go to stderr one a line after "COMMAND: ", then the usage (exit <see cref="UsageExitCode"/>).
