@@ -30,13 +30,19 @@ public sealed class EngineLog : IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(filePath)!);
+                if (Directory.Exists(filePath))
+                {
+                    // Opening a folder as a file says "access denied", which sends the user after permissions.
+                    throw new IOException("it is a folder, not a file");
+                }
+
                 FilePath = filePath;
                 OpenFile();
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 FilePath = null;
-                m_Console?.WriteLine($"Log file {filePath} cannot be written: {ex.Message}");
+                m_Console?.WriteLine($"Log file {UserText.Quote(filePath)} cannot be written: {ex.Message}; the log goes on without a file.");
             }
         }
     }

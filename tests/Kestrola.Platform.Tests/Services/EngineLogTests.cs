@@ -35,6 +35,28 @@ public class EngineLogTests
     }
 
     [Fact]
+    public void ALogFileThatIsAFolderIsSaidSo()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "kestrola-log-" + Guid.NewGuid().ToString("N"));
+        var path = Path.Combine(dir, "engine.log");
+        Directory.CreateDirectory(path);
+        try
+        {
+            var console = new StringWriter();
+            using var log = new EngineLog(console, path);
+            log.Info("still here");
+            Assert.Null(log.FilePath);
+            Assert.Contains("is a folder, not a file", console.ToString());
+            Assert.DoesNotContain("denied", console.ToString());
+            Assert.True(Directory.Exists(path));
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
     public void DefaultFileFollowsXdgStateHome()
     {
         var old = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
