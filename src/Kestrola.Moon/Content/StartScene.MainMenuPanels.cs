@@ -150,7 +150,8 @@ public static partial class StartScene
     /// <summary>The frame of the in-app web view: on the desktop it shows the address and opens it in the browser.</summary>
     private static void BuildWebViewFrame(Transform canvas, GuiControl gc)
     {
-        var frame = UiBuilder.CreatePanel(canvas, "webViewRect");
+        // Opaque: it opens over the imprint, whose text would show through a panel's usual tint.
+        var frame = UiBuilder.CreatePanel(canvas, "webViewRect", UiBuilder.PanelColor with { W = 1f });
         frame.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(0, 0), new Vector2(640, 200));
         var address = Body(frame.Transform, "WebViewAddress", "", new Vector2(20, -20), new Vector2(600, 90), 16);
         address.HorizontalOverflow = HorizontalWrapMode.Wrap;
