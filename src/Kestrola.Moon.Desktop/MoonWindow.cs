@@ -45,6 +45,8 @@ internal sealed class MoonWindow : IDisposable
         // Links open pages and files shipped beside the program, or http(s) addresses.
         engine.Links = new SystemLinkOpener([AppContext.BaseDirectory]);
         engine.ScreenCapture = host.Renderer;
+        // Streamed region tiles reach the GPU one a frame, so no frame pays for several at once.
+        engine.RenderSettings.MaxMeshUploadsPerFrame = 1;
         StartScene.Register(engine, new StartSceneOptions { ContentFolder = contentFolder, Preload = prepared.Content, SettingsFile = settingsFile, PicturesFolder = picturesFolder });
         engine.Scenes.LoadSceneImmediate(StartScene.Name);
         Controller = Objects.FindObjectOfType<GuiControl>()!;

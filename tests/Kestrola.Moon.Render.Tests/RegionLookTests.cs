@@ -7,6 +7,7 @@ using Kestrola.Moon.Regions;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
 using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 using RenderCamera = Kestrola.Platform.Rendering.Camera;
 
@@ -171,6 +172,72 @@ public sealed class RegionLookTests : TelescopeRenderTest, IDisposable
                 Assert.True(step <= limit, $"across the boundary {(alongZ ? "x" : "z")} = {c}: {step:0.00} against at most {limit:0.00} within the tiles");
             }
         }
+    }
+
+    /// <summary>
+    /// A loaded tile seen small draws a coarser level in its place (fewer triangles), and its ground still
+    /// covers every pixel it covered: no crack opens at its edges where it meets its neighbours.
+    /// </summary>
+    [DisplayFact]
+    public void ASmallTileDrawsACoarserStandInWithItsEdgesIntact()
+    {
+        var gc = OpenRegion(2026, 12, 17, 6, 0);
+        var rotating = gc.ADO!.ActiveSceneCamera!;
+        rotating.Enabled = false;
+        var cam = rotating.GameObject.GetComponent<RenderCamera>()!;
+        var tile = Objects.FindObjectsOfType<Tile>().First(t => t.Transform.ChildCount > 0);
+        var loaded = tile.Transform.GetChild(0).GameObject;
+        var fine = loaded.GetComponentsInChildren<MeshRenderer>().Select(r => r.GetComponent<MeshFilter>()!.SharedMesh!).MaxBy(m => m.Vertices.Length)!;
+        Assert.NotEmpty(fine.CoarserLevels);
+
+        // Only the finest level, as the level choice by transition heights would never stand in for it;
+        // every tile one flat colour, so that a pixel the ground leaves uncovered shows as the sky.
+        loaded.GetComponent<LodGroup>()!.Enabled = false;
+        var flat = new Material(ShaderNames.UnlitColor, "flat") { Color = new Vector4(1, 0, 0, 1) };
+        foreach (var r in Objects.FindObjectsOfType<Tile>().SelectMany(t => t.GameObject.GetComponentsInChildren<MeshRenderer>()))
+        {
+            r.SharedMaterial = flat;
+            r.Enabled = !r.Transform.IsChildOf(loaded.Transform) || r.GetComponent<MeshFilter>()!.SharedMesh == fine;
+        }
+
+        // High enough above the tile that its radius on screen is within the first stand-in's (the error
+        // grows with the region's height factor, so the renderer takes the tile that much larger).
+        var m = loaded.Transform.LocalToWorldMatrix;
+        var stretch = new[] { new Vector3(m.M11, m.M12, m.M13), new Vector3(m.M21, m.M22, m.M23), new Vector3(m.M31, m.M32, m.M33) }.Max(v => v.Length());
+        var radius = fine.Bounds.Extents.X;
+        var pixelsPerUnitAtOne = cam.PixelHeight / 2f / MathF.Tan(cam.FieldOfView * MathF.PI / 360f);
+        var height = radius * stretch * pixelsPerUnitAtOne / (0.8f * fine.CoarserLevels[^1].MaxRadiusPixels);
+        Assert.InRange(height, 20f, cam.FarClipPlane * 0.9f);
+        var centre = tile.Transform.Position;
+        cam.Transform.Position = centre + new Vector3(0, height, 0);
+        cam.Transform.LookAt(centre, Vector3.UnitZ);
+        Render();
+        var picture = Render();
+        var triangles = Engine.Stats.Triangles;
+
+        var standIns = fine.CoarserLevels;
+        fine.CoarserLevels = [];
+        Render();
+        var reference = Render();
+        var fineTriangles = Engine.Stats.Triangles;
+        fine.CoarserLevels = standIns;
+
+        Assert.True(triangles < fineTriangles - (fine.Triangles.Length / 3 / 2), $"{triangles} triangles drawn with stand-ins, {fineTriangles} without");
+        // The tile's square on screen and a band round it.
+        var half = (int)(radius * pixelsPerUnitAtOne / height) + 4;
+        int cx = picture.Width / 2, cy = picture.Height / 2, ground = 0, lost = 0;
+        for (var y = cy - half; y <= cy + half; y++)
+        {
+            for (var x = cx - half; x <= cx + half; x++)
+            {
+                var covered = Picture.IsRed(reference[x, y]);
+                ground += covered ? 1 : 0;
+                lost += covered && !Picture.IsRed(picture[x, y]) ? 1 : 0;
+            }
+        }
+
+        Assert.True(ground > half * half, $"only {ground} ground pixels round the tile");
+        Assert.True(lost == 0, $"{lost} of {ground} ground pixels uncovered with the stand-in");
     }
 
     public new void Dispose()

@@ -23,5 +23,15 @@ public class TileLevels : Behaviour
         }
 
         group.SetLods(levels);
+        var meshes = new List<Mesh>();
+        for (var i = 0; i < n; i++)
+        {
+            if (Renderers[i]?.GetComponent<MeshFilter>()?.SharedMesh is { } mesh)
+            {
+                meshes.Add(mesh);
+            }
+        }
+
+        TileStandIns.Attach(meshes);
     }
 }

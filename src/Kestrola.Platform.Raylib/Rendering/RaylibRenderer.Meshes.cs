@@ -86,8 +86,13 @@ public sealed partial class RaylibRenderer
         foreach (var r in renderers)
         {
             var model = r.Transform.LocalToWorldMatrix;
-            var mesh = Level(r.GetComponent<MeshFilter>()!.SharedMesh!, model, view, projection, pixelHeight);
-            var gpu = Gpu(mesh);
+            var shared = r.GetComponent<MeshFilter>()!.SharedMesh!;
+            var mesh = Level(shared, model, view, projection, pixelHeight);
+            if (Gpu(mesh, shared) is not { } gpu)
+            {
+                continue;
+            }
+
             var normalMatrix = Matrix4x4.Invert(model, out var modelInv) ? Matrix4x4.Transpose(modelInv) : Matrix4x4.Identity;
             var mvp = model * viewProjection;
             // Patches facing away are skipped only where GL culls exactly those: normal culling, no mirroring model.
@@ -140,7 +145,13 @@ public sealed partial class RaylibRenderer
             return mesh;
         }
 
-        var radius = RadiusOnScreen(RendererBounds.Transformed(mesh.Bounds, model), view, projection, pixelHeight);
+        var world = RendererBounds.Transformed(mesh.Bounds, model);
+        // A stand-in's error is made for the mesh's own proportions: stretched along one axis (a region's
+        // height factor), it can grow by the stretch while the bounds' largest extent does not.
+        var e = mesh.Bounds.Extents;
+        var stretched = MathF.Max(e.X, MathF.Max(e.Y, e.Z)) * MaxAxisScale(model);
+        var largest = MathF.Max(stretched, MathF.Max(world.Extents.X, MathF.Max(world.Extents.Y, world.Extents.Z)));
+        var radius = RadiusOnScreen(new Bounds(world.Center - new Vector3(largest), world.Center + new Vector3(largest)), view, projection, pixelHeight);
         var levels = mesh.CoarserLevels;
         for (var i = 0; i < levels.Count; i++)
         {
@@ -152,6 +163,10 @@ public sealed partial class RaylibRenderer
 
         return mesh;
     }
+
+    private static float MaxAxisScale(Matrix4x4 m) => MathF.Sqrt(MathF.Max(
+        new Vector3(m.M11, m.M12, m.M13).LengthSquared(),
+        MathF.Max(new Vector3(m.M21, m.M22, m.M23).LengthSquared(), new Vector3(m.M31, m.M32, m.M33).LengthSquared())));
 
     /// <summary>
     /// The largest half-extent of world bounds in pixels on screen, as a sphere of that radius at their
@@ -207,17 +222,50 @@ public sealed partial class RaylibRenderer
         return (Vector3.UnitY, Vector3.Zero);
     }
 
-    private GpuMesh Gpu(Mesh mesh)
+    /// <summary>
+    /// The GPU copy of the mesh, copied now while this frame's uploads allow; past them its stale copy, or
+    /// the nearest of the renderer's levels (<paramref name="shared"/> and its stand-ins) already copied;
+    /// null when there is none yet.
+    /// </summary>
+    private GpuMesh? Gpu(Mesh mesh, Mesh shared)
     {
-        if (m_Meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version)
+        var known = m_Meshes.TryGetValue(mesh, out var gpu);
+        if (known && gpu!.Version == mesh.Version)
         {
             return gpu;
         }
 
+        if (m_UploadsThisFrame >= m_Engine.RenderSettings.MaxMeshUploadsPerFrame)
+        {
+            return known ? gpu : Copied(shared);
+        }
+
+        m_UploadsThisFrame++;
+        m_Engine.Stats.CountMeshUpload();
         gpu?.Dispose();
         gpu = GpuMesh.Upload(mesh);
         m_Meshes[mesh] = gpu;
         return gpu;
+    }
+
+    /// <summary>The finest of the mesh and its stand-ins with an up-to-date GPU copy.</summary>
+    private GpuMesh? Copied(Mesh shared)
+    {
+        if (m_Meshes.TryGetValue(shared, out var own) && own.Version == shared.Version)
+        {
+            return own;
+        }
+
+        for (var i = shared.CoarserLevels.Count - 1; i >= 0; i--)
+        {
+            var level = shared.CoarserLevels[i].Mesh;
+            if (m_Meshes.TryGetValue(level, out var gpu) && gpu.Version == level.Version)
+            {
+                return gpu;
+            }
+        }
+
+        return null;
     }
 
     /// <summary>The variant with the seam blend for a linked globe half, or null when the material has no such variant.</summary>

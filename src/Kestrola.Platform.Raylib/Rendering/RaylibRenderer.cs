@@ -34,6 +34,9 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
     private readonly List<Component> m_ScreenPaintables = [];
     private readonly HashSet<string> m_ReportedShaders = new(StringComparer.Ordinal);
     private RenderTexture? m_Frame;
+
+    /// <summary>Meshes copied to the GPU since the frame began.</summary>
+    private int m_UploadsThisFrame;
     private bool m_Disposed;
 
     public RaylibRenderer(Engine engine, FontSystem fonts)
@@ -79,6 +82,7 @@ public sealed partial class RaylibRenderer : IScreenCapture, IDisposable
     public void RenderFrame()
     {
         Rl.BeginDrawing();
+        m_UploadsThisFrame = 0;
         Compact();
         var (width, height) = (Rl.GetRenderWidth(), Rl.GetRenderHeight());
         if (width <= 0 || height <= 0)

@@ -12,6 +12,13 @@ public sealed class RenderSettings
     /// </summary>
     public float LodBias { get; set; } = 1f;
 
+    /// <summary>
+    /// Meshes copied to the GPU in one frame at most. A mesh beyond that draws, until a later frame copies
+    /// it, its stale copy or a stand-in of its own already there, else nothing: streamed meshes arrive a
+    /// frame apart instead of one frame paying for them all. Unbounded by default.
+    /// </summary>
+    public int MaxMeshUploadsPerFrame { get; set; } = int.MaxValue;
+
     public int ScreenWidth { get; set; } = 1280;
 
     public int ScreenHeight { get; set; } = 800;

@@ -17,6 +17,7 @@ public sealed class FrameStats
     private int m_DrawCalls;
     private long m_Triangles;
     private int m_Labels;
+    private int m_MeshUploads;
 
     /// <summary>Milliseconds the last finished frame worked.</summary>
     public double WorkMilliseconds { get; private set; }
@@ -27,6 +28,9 @@ public sealed class FrameStats
     public int DrawCalls { get; private set; }
 
     public long Triangles { get; private set; }
+
+    /// <summary>Meshes copied to the GPU in the last finished frame.</summary>
+    public int MeshUploads { get; private set; }
 
     /// <summary>World-space labels drawn in the last finished frame.</summary>
     public int LabelsShown { get; private set; }
@@ -58,6 +62,8 @@ public sealed class FrameStats
 
     public void CountLabels(int count) => m_Labels += count;
 
+    public void CountMeshUpload() => m_MeshUploads++;
+
     internal void BeginFrame()
     {
         m_Start = Stopwatch.GetTimestamp();
@@ -65,6 +71,7 @@ public sealed class FrameStats
         m_DrawCalls = 0;
         m_Triangles = 0;
         m_Labels = 0;
+        m_MeshUploads = 0;
     }
 
     internal void EndFrame()
@@ -75,6 +82,7 @@ public sealed class FrameStats
         DrawCalls = m_DrawCalls;
         Triangles = m_Triangles;
         LabelsShown = m_Labels;
+        MeshUploads = m_MeshUploads;
         m_Ends[m_Ended % RateWindow] = end;
         m_Ended++;
     }
