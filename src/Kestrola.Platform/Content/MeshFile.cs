@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Services;
 
@@ -132,43 +133,21 @@ public static class MeshFile
         }
 
         var mesh = new Mesh { Name = name };
-        var vertices = new Vector3[n];
-        for (var i = 0; i < n; i++)
-        {
-            vertices[i] = new Vector3(r.Float(), r.Float(), r.Float());
-        }
-
+        // The streams follow each other in this order, each n vectors of floats.
+        var vertices = Stream<Vector3>(ref r, n);
         if ((flags & HasNormals) != 0)
         {
-            var normals = new Vector3[n];
-            for (var i = 0; i < n; i++)
-            {
-                normals[i] = new Vector3(r.Float(), r.Float(), r.Float());
-            }
-
-            mesh.Normals = normals;
+            mesh.Normals = Stream<Vector3>(ref r, n);
         }
 
         if ((flags & HasUv) != 0)
         {
-            var uv = new Vector2[n];
-            for (var i = 0; i < n; i++)
-            {
-                uv[i] = new Vector2(r.Float(), r.Float());
-            }
-
-            mesh.Uv = uv;
+            mesh.Uv = Stream<Vector2>(ref r, n);
         }
 
         if ((flags & HasTangents) != 0)
         {
-            var tangents = new Vector4[n];
-            for (var i = 0; i < n; i++)
-            {
-                tangents[i] = new Vector4(r.Float(), r.Float(), r.Float(), r.Float());
-            }
-
-            mesh.Tangents = tangents;
+            mesh.Tangents = Stream<Vector4>(ref r, n);
         }
 
         mesh.Vertices = vertices;
@@ -189,6 +168,20 @@ public static class MeshFile
 
         mesh.RecalculateBounds();
         return mesh;
+    }
+
+    /// <summary>One vertex stream: n vectors whose components are little-endian floats, read in order.</summary>
+    private static T[] Stream<T>(ref SpanReader r, int n)
+        where T : unmanaged
+    {
+        var values = new T[n];
+        var floats = MemoryMarshal.Cast<T, float>(values.AsSpan());
+        for (var i = 0; i < floats.Length; i++)
+        {
+            floats[i] = r.Float();
+        }
+
+        return values;
     }
 
     private static bool Present(int length, int vertexCount, string what)
