@@ -10,7 +10,7 @@ using Kestrola.Moon.Content;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
 using Kestrola.Platform.Scene;
-using Kestrola.Platform.Tests.Content;
+using Kestrola.Testing;
 
 namespace Kestrola.Bench.Regions;
 

@@ -9,7 +9,6 @@ using Kestrola.Moon.Regions;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
 using Kestrola.Platform.Scene;
-using Kestrola.Platform.Tests.Content;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.ContentBuilder.Tests.Regions;

@@ -6,7 +6,6 @@ using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
-using Kestrola.Platform.Tests.Content;
 using Kestrola.Platform.UI;
 
 namespace Kestrola.ContentBuilder.Tests.Regions;

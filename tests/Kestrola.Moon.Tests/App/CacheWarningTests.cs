@@ -2,7 +2,6 @@ using Kestrola.Platform.Hosting;
 using System.Diagnostics;
 using Kestrola.Moon.Tests.Content;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Tests.Content;
 
 namespace Kestrola.Moon.Tests.App;
 

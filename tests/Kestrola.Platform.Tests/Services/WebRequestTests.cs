@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Kestrola.Platform.Services;
-using Kestrola.Platform.Tests.Content;
 
 namespace Kestrola.Platform.Tests.Services;
 

@@ -1,7 +1,7 @@
 namespace Kestrola.Testing;
 
 /// <summary>Feeds a parser many inputs and fails with the first few whose exception is not the parser's own report.</summary>
-internal static class FuzzRun
+public static class FuzzRun
 {
     public static void Each<T>(IEnumerable<T> inputs, Action<T> parse, Type? reported = null)
     {

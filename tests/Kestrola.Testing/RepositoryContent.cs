@@ -1,7 +1,7 @@
 namespace Kestrola.Testing;
 
 /// <summary>Finds the repository these tests (or benchmarks) were built from, and its committed content/.</summary>
-internal static class RepositoryContent
+public static class RepositoryContent
 {
     /// <summary>The folder that holds KestrolaMoon.sln.</summary>
     public static string Root()

@@ -4,7 +4,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 
-namespace Kestrola.Platform.Tests.Content;
+namespace Kestrola.Testing;
 
 /// <summary>What the server does wrong for a path.</summary>
 public enum ServerFault

@@ -7,7 +7,7 @@ namespace Kestrola.Testing;
 /// characters inserted, deleted, swapped or repeated, numbers made extreme, lines cut. The same
 /// seed gives the same inputs on every machine, so a failure can be replayed by its index.
 /// </summary>
-internal sealed class Mutations(int seed)
+public sealed class Mutations(int seed)
 {
     private static readonly string[] s_Pieces =
     [

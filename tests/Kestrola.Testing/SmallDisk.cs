@@ -7,7 +7,7 @@ namespace Kestrola.Testing;
 /// read-only, for what a full or read-only disk does; unmounted and removed afterwards. Mounting needs
 /// root or password-less sudo; scripts/test.sh sets KESTROLA_REQUIRE_MOUNT=1 so that it cannot skip there.
 /// </summary>
-internal sealed class SmallDisk : IDisposable
+public sealed class SmallDisk : IDisposable
 {
     public const string RequireVariable = "KESTROLA_REQUIRE_MOUNT";
 
@@ -91,7 +91,7 @@ internal sealed class SmallDisk : IDisposable
 }
 
 /// <summary>A test that needs <see cref="SmallDisk"/>: skipped, saying why, where nothing can be mounted (a failure where it is required).</summary>
-internal sealed class SmallDiskTheoryAttribute : TheoryAttribute
+public sealed class SmallDiskTheoryAttribute : TheoryAttribute
 {
     public SmallDiskTheoryAttribute()
     {
