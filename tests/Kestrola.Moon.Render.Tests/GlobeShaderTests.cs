@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrola.Moon.App;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 using static Kestrola.Moon.App.ApplicationData;

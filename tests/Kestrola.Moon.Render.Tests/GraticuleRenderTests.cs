@@ -1,5 +1,5 @@
 using Kestrola.Moon.Content;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using RenderCamera = Kestrola.Platform.Rendering.Camera;
 
 namespace Kestrola.Moon.Render.Tests;

@@ -3,7 +3,7 @@ using System.Globalization;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.Markers;
 using Kestrola.Moon.UI;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using Kestrola.Platform.Raylib.UI;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrola.Moon.UI;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using Kestrola.Platform.Rendering;
 
 namespace Kestrola.Moon.Render.Tests;

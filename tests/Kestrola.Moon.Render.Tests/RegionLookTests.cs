@@ -6,7 +6,7 @@ using Kestrola.Moon.Content;
 using Kestrola.Moon.Regions;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 using RenderCamera = Kestrola.Platform.Rendering.Camera;

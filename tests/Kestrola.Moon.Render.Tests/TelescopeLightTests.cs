@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrola.Moon.Ephemeris;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using RenderCamera = Kestrola.Platform.Rendering.Camera;
 
 namespace Kestrola.Moon.Render.Tests;

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrola.Moon.Content;
 using Kestrola.Moon.UI;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 using RenderCamera = Kestrola.Platform.Rendering.Camera;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrola.Platform.Raylib.Imaging;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using Rl = Raylib_cs.Raylib;
 
 namespace Kestrola.Platform.Raylib.Tests.Hosting;

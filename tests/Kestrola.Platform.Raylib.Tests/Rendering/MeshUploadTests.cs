@@ -1,5 +1,5 @@
 using System.Numerics;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Kestrola.Platform.Raylib.Imaging;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using Kestrola.Platform.Rendering;
 
 namespace Kestrola.Platform.Raylib.Tests.Rendering;

@@ -1,7 +1,7 @@
+using Kestrola.Testing.Raylib;
+
 namespace Kestrola.Platform.Raylib.Tests.Support;
 
-[CollectionDefinition(Name)]
-public sealed class WindowCollection : ICollectionFixture<WindowFixture>
-{
-    public const string Name = "Window";
-}
+/// <summary>The shared window of this assembly's window tests; xunit finds a collection only in the tests' own assembly.</summary>
+[CollectionDefinition(WindowFixture.CollectionName)]
+public sealed class WindowCollection : ICollectionFixture<WindowFixture>;

@@ -1,4 +1,4 @@
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using Kestrola.Platform.Raylib.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;

@@ -1,6 +1,6 @@
 using Kestrola.Platform.Hosting;
 using System.Numerics;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using Kestrola.Platform.Raylib.UI;
 using Kestrola.Platform.UI;
 using Raylib_cs;

@@ -1,6 +1,6 @@
 using Kestrola.Platform.Raylib.UI;
 using Kestrola.Platform.Raylib.Hosting;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 

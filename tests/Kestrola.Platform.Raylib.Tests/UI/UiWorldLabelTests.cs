@@ -1,7 +1,7 @@
 using Kestrola.Platform.Hosting;
 using System.Numerics;
 using Kestrola.Platform.Physics;
-using Kestrola.Platform.Raylib.Tests.Support;
+using Kestrola.Testing.Raylib;
 using Kestrola.Platform.Raylib.UI;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;

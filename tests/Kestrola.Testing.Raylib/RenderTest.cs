@@ -1,12 +1,13 @@
+using Kestrola.Platform;
 using System.Numerics;
 using Kestrola.Platform.Raylib.Hosting;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 
-namespace Kestrola.Platform.Raylib.Tests.Support;
+namespace Kestrola.Testing.Raylib;
 
 /// <summary>A fresh engine on the shared window, with helpers to build a globe scene and read the picture.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(WindowFixture.CollectionName)]
 public abstract class RenderTest : IDisposable
 {
     protected RenderTest()

@@ -1,6 +1,6 @@
 using Kestrola.Platform.Raylib.Hosting;
 
-namespace Kestrola.Platform.Raylib.Tests.Support;
+namespace Kestrola.Testing.Raylib;
 
 /// <summary>
 /// Whether the rendering tests may skip: without a display they do, unless

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Kestrola.Platform.Rendering;
 
-namespace Kestrola.Platform.Raylib.Tests.Support;
+namespace Kestrola.Testing.Raylib;
 
 /// <summary>A captured window picture, read with y from the top.</summary>
 public sealed class Picture(Texture2D image)
