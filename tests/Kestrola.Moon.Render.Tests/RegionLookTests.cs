@@ -240,6 +240,36 @@ public sealed class RegionLookTests : TelescopeRenderTest, IDisposable
         Assert.True(lost == 0, $"{lost} of {ground} ground pixels uncovered with the stand-in");
     }
 
+    [DisplayFact]
+    public void TheGridRunsOverACurvedRegionAboveItsRelief()
+    {
+        var gc = OpenRegion(2026, 12, 17, 6, 0);
+        gc.ToggleTileCurved!.IsOn = true;
+        gc.CoordinateGridObject!.SetActive(true);
+        Render();
+        var picture = Render();
+        var cam = gc.MainCamera!.GameObject.GetComponent<RenderCamera>()!;
+        var grid = gc.CoordinateGridObject.GetComponent<Graticule>()!;
+        Assert.NotEmpty(grid.CurvedPatches);
+
+        // The grid's points well inside a curved tile, where the tile's ground would hide a line on the globe.
+        var inside = new List<Vector3>();
+        // Along the drawn chords, not only at their ends.
+        var along = grid.Lines.SelectMany(l => l.Points.Zip(l.Points.Skip(1), (a, b) => Enumerable.Range(0, 8).Select(k => Vector3.Lerp(a, b, k / 8f))).SelectMany(q => q));
+        foreach (var p in along)
+        {
+            float lat = float.RadiansToDegrees(MathF.Asin(p.Y / p.Length())), lon = float.RadiansToDegrees(MathF.Atan2(p.Z, p.X));
+            if (grid.CurvedPatches.Any(c => c.Covers(lat, lon, -0.4f)))
+            {
+                inside.Add(p);
+            }
+        }
+
+        Assert.True(inside.Count >= 5, $"only {inside.Count} grid points over the curved tiles");
+        var hidden = inside.Where(p => !GraticuleRenderTests.GridColourNear(picture, cam.WorldToScreenPoint(p))).ToList();
+        Assert.True(hidden.Count <= inside.Count / 10, $"{hidden.Count} of {inside.Count} grid points over the curved tiles are hidden");
+    }
+
     public new void Dispose()
     {
         base.Dispose();

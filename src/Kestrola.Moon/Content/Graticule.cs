@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Numerics;
+using Kestrola.Moon.App;
+using Kestrola.Moon.Regions;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
@@ -28,7 +30,11 @@ public class Graticule : Behaviour, IScreenPaintable
     private readonly List<LineRenderer> m_Renderers = [];
     private readonly List<GraticuleLine> m_Lines = [];
     private readonly List<(string Text, Vector2 At)> m_Labels = [];
-    private (int Spacing, int Lat, int Lon, int Lift) m_Key = (-1, 0, 0, 0);
+    private (int Spacing, int Lat, int Lon, int Lift, int Patches) m_Key = (-1, 0, 0, 0, 0);
+    private readonly List<CurvedPatch> m_Patches = [];
+    private readonly Dictionary<Mesh, float> m_MeshTops = [];
+    private GameObject? m_CurvedGroup;
+    private int m_CurvedSearch;
     private EngineCamera? m_Camera;
     private float m_Width = -1f;
     private float m_LookLatitude;
@@ -90,9 +96,10 @@ public class Graticule : Behaviour, IScreenPaintable
         // Close up only the part around the view is drawn; it moves in steps of a third of its size.
         float half = Math.Clamp(span, 3f, 60f);
         float lift = Math.Clamp(unitsPerPixel, 0.005f, 0.25f);
+        int patches = FindCurvedPatches(lift);
         var key = spacing >= 10
-            ? (spacing, 0, 0, (int)MathF.Round(MathF.Log2(lift) * 2f))
-            : (spacing, (int)MathF.Round(lat / (half / 3f)), (int)MathF.Round(lon / (half / 3f)), (int)MathF.Round(MathF.Log2(lift) * 2f));
+            ? (spacing, 0, 0, (int)MathF.Round(MathF.Log2(lift) * 2f), patches)
+            : (spacing, (int)MathF.Round(lat / (half / 3f)), (int)MathF.Round(lon / (half / 3f)), (int)MathF.Round(MathF.Log2(lift) * 2f), patches);
         if (key != m_Key)
         {
             m_Key = key;
@@ -199,6 +206,102 @@ public class Graticule : Behaviour, IScreenPaintable
         return m_Labels;
     }
 
+    /// <summary>The curved region tiles as last found.</summary>
+    public IReadOnlyList<CurvedPatch> CurvedPatches => m_Patches;
+
+    /// <summary>
+    /// The curved tiles stand above the globe with their relief: over them the grid runs a little above
+    /// their highest ground, or they would cover it. Returns a key that changes when the patches do.
+    /// </summary>
+    private int FindCurvedPatches(float lift)
+    {
+        if (m_CurvedGroup is not { IsAlive: true })
+        {
+            m_CurvedGroup = null;
+            // The group comes with a region; looking for it now and then is enough.
+            if (m_CurvedSearch-- > 0)
+            {
+                return m_Patches.Count == 0 ? 0 : Clear();
+            }
+
+            m_CurvedSearch = 30;
+            m_CurvedGroup = GameObject.Find(TileNames.CurvedGroupName);
+        }
+
+        m_Patches.Clear();
+        if (m_CurvedGroup is not { ActiveInHierarchy: true } group)
+        {
+            return 0;
+        }
+
+        var hash = new HashCode();
+        for (var i = 0; i < group.Transform.ChildCount; i++)
+        {
+            var slot = group.Transform.GetChild(i).GameObject;
+            if (!slot.ActiveInHierarchy || slot.Transform.ChildCount == 0 || !TileNames.TryParse(slot.Name, out var lat, out var lon))
+            {
+                continue;
+            }
+
+            float top = ApplicationData.CurvedTileRadius;
+            foreach (var mf in slot.GetComponentsInChildren<MeshFilter>())
+            {
+                if (mf.SharedMesh is { } mesh)
+                {
+                    top = MathF.Max(top, Top(mesh));
+                }
+            }
+
+            var patch = new CurvedPatch(lat, lon, top + lift);
+            m_Patches.Add(patch);
+            hash.Add(patch);
+        }
+
+        return m_Patches.Count == 0 ? 0 : hash.ToHashCode() | 1;
+
+        int Clear()
+        {
+            m_Patches.Clear();
+            return 0;
+        }
+    }
+
+    /// <summary>The farthest vertex from the centre: the bent tiles' vertices are on the globe's scale.</summary>
+    private float Top(Mesh mesh)
+    {
+        if (!m_MeshTops.TryGetValue(mesh, out var top))
+        {
+            top = 0f;
+            foreach (var v in mesh.Vertices)
+            {
+                top = MathF.Max(top, v.Length());
+            }
+
+            if (m_MeshTops.Count > 64)
+            {
+                m_MeshTops.Clear();
+            }
+
+            m_MeshTops[mesh] = top;
+        }
+
+        return top;
+    }
+
+    /// <summary>The grid's radius at a point: over a curved tile (and a step round it) above the tile's relief.</summary>
+    private float RadiusAt(float latitude, float eastLongitude, float step, float radius)
+    {
+        foreach (var p in m_Patches)
+        {
+            if (p.Radius > radius && p.Covers(latitude, eastLongitude, step))
+            {
+                radius = p.Radius;
+            }
+        }
+
+        return radius;
+    }
+
     private static Rect? ScreenRect(GameObject go) =>
         go.GetComponent<RectTransform>()?.GetScreenRect() is { Width: > 0, Height: > 0 } r ? r : null;
 
@@ -270,28 +373,43 @@ public class Graticule : Behaviour, IScreenPaintable
         }
     }
 
-    private static GraticuleLine Parallel(float latitude, float west, float east, float step, float radius)
+    private GraticuleLine Parallel(float latitude, float west, float east, float step, float radius)
     {
         int n = (int)MathF.Ceiling((east - west) / step);
         var points = new Vector3[n + 1];
         for (var i = 0; i <= n; i++)
         {
-            points[i] = StartScene.OnGlobe(latitude, west + ((east - west) * i / n), radius);
+            var e = west + ((east - west) * i / n);
+            points[i] = StartScene.OnGlobe(latitude, e, RadiusAt(latitude, e, step, radius));
         }
 
         return new GraticuleLine(true, latitude, points);
     }
 
-    private static GraticuleLine Meridian(float longitude, float south, float north, float step, float radius)
+    private GraticuleLine Meridian(float longitude, float south, float north, float step, float radius)
     {
         int n = Math.Max(1, (int)MathF.Ceiling((north - south) / step));
         var points = new Vector3[n + 1];
         for (var i = 0; i <= n; i++)
         {
-            points[i] = StartScene.OnGlobe(south + ((north - south) * i / n), longitude, radius);
+            var b = south + ((north - south) * i / n);
+            points[i] = StartScene.OnGlobe(b, longitude, RadiusAt(b, longitude, step, radius));
         }
 
         return new GraticuleLine(false, longitude, points);
+    }
+}
+
+/// <summary>A curved region tile shown on the globe: its corner (latitude, east longitude, 5° each way) and the radius the grid keeps above it.</summary>
+public readonly record struct CurvedPatch(int Lat, int Lon, float Radius)
+{
+    public const float Size = 5f;
+
+    /// <summary>Whether the point lies on the patch or within <paramref name="margin"/> degrees of it.</summary>
+    public bool Covers(float latitude, float eastLongitude, float margin)
+    {
+        float e = ((eastLongitude - Lon) % 360f + 360f) % 360f;
+        return latitude >= Lat - margin && latitude <= Lat + Size + margin && (e <= Size + margin || e >= 360f - margin);
     }
 }
 
