@@ -13,7 +13,27 @@ namespace Kestrola.Platform.UI;
 /// </summary>
 public sealed class UiScriptSteps
 {
-    private static readonly string[] s_Verbs = ["click", "toggle", "slider", "dropdown", "input", "command"];
+    /// <summary>
+    /// Every UI step once: its verb, how many words it takes, its usage, what it checks beyond the count before the
+    /// run, and what it does. <see cref="Verbs"/>, <see cref="CheckArguments"/> and <see cref="TryRun"/> read this table.
+    /// </summary>
+    private static readonly UiVerb[] s_Table =
+    [
+        new("click", 1, "NAME", _ => null, (s, a) => (Click(a[0], out var e), e)),
+        new("toggle", 2, "NAME on|off", a => a[1] is not ("on" or "off") ? $"expected on or off, not {UserText.Quote(a[1])}" : null,
+            (s, a) => (SetToggle(a[0], a[1], out var e), e)),
+        new("slider", 2, "NAME VALUE",
+            a => !float.TryParse(a[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) ? $"{UserText.Quote(a[1])} is not a number" : null,
+            (s, a) => (SetSlider(a[0], a[1], out var e), e)),
+        new("dropdown", 2, "NAME INDEX",
+            a => !int.TryParse(a[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) || i < 0 ? $"{UserText.Quote(a[1])} is not an option number (0, 1, 2, ...)" : null,
+            (s, a) => (SetDropdown(a[0], a[1], out var e), e)),
+        // The text is every word after the name, so the step takes one word or more.
+        new("input", 1, "NAME TEXT", _ => null, (s, a) => (SetInput(a[0], string.Join(' ', a.Skip(1)), out var e), e), AnyMore: true),
+        new("command", 1, "WORD", _ => null, (s, a) => (s.Command(a[0], out var e), e)),
+    ];
+
+    private static readonly string[] s_Verbs = [.. s_Table.Select(v => v.Name)];
 
     /// <summary>Receives the word of a "command" step; the application registers its command dispatcher.</summary>
     public Action<string>? CommandHandler { get; set; }
@@ -29,54 +49,36 @@ public sealed class UiScriptSteps
     public static string? CheckArguments(string verb, IReadOnlyList<string> args)
     {
         ArgumentNullException.ThrowIfNull(args);
-        var (count, usage) = verb switch
-        {
-            "click" => (1, "NAME"),
-            "toggle" => (2, "NAME on|off"),
-            "slider" => (2, "NAME VALUE"),
-            "dropdown" => (2, "NAME INDEX"),
-            "input" => (1, "NAME TEXT"),
-            "command" => (1, "WORD"),
-            _ => (0, ""),
-        };
-        if (args.Count < count || (count > 0 && string.IsNullOrEmpty(args[0])) || (verb is not "input" && args.Count > count))
+        var step = Find(verb);
+        var (count, usage) = step is null ? (0, "") : (step.Count, step.Usage);
+        if (args.Count < count || (count > 0 && string.IsNullOrEmpty(args[0])) || (step is not { AnyMore: true } && args.Count > count))
         {
             return $"expects: {verb} {usage}";
         }
 
-        return verb switch
-        {
-            "toggle" when args[1] is not ("on" or "off") => $"expected on or off, not {UserText.Quote(args[1])}",
-            "slider" when !float.TryParse(args[1], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) => $"{UserText.Quote(args[1])} is not a number",
-            "dropdown" when !int.TryParse(args[1], NumberStyles.Integer, CultureInfo.InvariantCulture, out var i) || i < 0 => $"{UserText.Quote(args[1])} is not an option number (0, 1, 2, ...)",
-            _ => null,
-        };
+        return step?.Check(args);
     }
 
     /// <summary>Runs one step; false with a message when it cannot (unknown step, missing control, bad argument).</summary>
     public bool TryRun(string verb, string[] args, out string? error)
     {
         ArgumentNullException.ThrowIfNull(args);
-        error = null;
-        switch (verb)
+        if (Find(verb) is not { } step)
         {
-            case "click":
-                return Need(verb, args, 1, "NAME", out error) && Click(args[0], out error);
-            case "toggle":
-                return Need(verb, args, 2, "NAME on|off", out error) && SetToggle(args[0], args[1], out error);
-            case "slider":
-                return Need(verb, args, 2, "NAME VALUE", out error) && SetSlider(args[0], args[1], out error);
-            case "dropdown":
-                return Need(verb, args, 2, "NAME INDEX", out error) && SetDropdown(args[0], args[1], out error);
-            case "input":
-                return Need(verb, args, 1, "NAME TEXT", out error) && SetInput(args[0], string.Join(' ', args.Skip(1)), out error);
-            case "command":
-                return Need(verb, args, 1, "WORD", out error) && Command(args[0], out error);
-            default:
-                error = $"unknown step {UserText.Quote(verb)}";
-                return false;
+            error = $"unknown step {UserText.Quote(verb)}";
+            return false;
         }
+
+        if (!Need(verb, args, step.Count, step.Usage, out error))
+        {
+            return false;
+        }
+
+        (var done, error) = step.Run(this, args);
+        return done;
     }
+
+    private static UiVerb? Find(string verb) => Array.Find(s_Table, v => v.Name == verb);
 
     /// <summary>The first control of a kind on an active object of that name (or path).</summary>
     public static T? FindControl<T>(string name) where T : Component
@@ -237,4 +239,8 @@ public sealed class UiScriptSteps
             Engine.Current.Log.Info(message);
         }
     }
+
+    /// <summary>One UI step: verb, word count, usage, the check before the run, the action.</summary>
+    private sealed record UiVerb(
+        string Name, int Count, string Usage, Func<IReadOnlyList<string>, string?> Check, Func<UiScriptSteps, string[], (bool Done, string? Error)> Run, bool AnyMore = false);
 }
