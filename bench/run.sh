@@ -5,7 +5,7 @@
 # memory with 8K, a 50-cycle memory soak of the 8K globe), into bench/results/ with a summary in summary.md.
 # Usage: bash bench/run.sh [--quick] [--rounds N] [--only PART,...]
 # --quick: BenchmarkDotNet's short job only. --rounds: rounds of the frame measurements (3).
-# --only: some of bdn, frames, mond, startup, memory, soak (all by default).
+# --only: some of bdn, frames (with the flat region), labels, mond, startup, memory, soak (all by default).
 # Needs xvfb-run (scripts/setup.sh installs it) and Node.js with npm for the reference of the
 # ephemeris (apt-get install nodejs npm).
 #
@@ -18,7 +18,7 @@ results="$PWD/bench/results"
 rm -rf "$results" && mkdir -p "$results"
 job=(--job short --iterationCount 15 --warmupCount 5)
 rounds=3
-only=bdn,frames,mond,startup,memory,soak
+only=bdn,frames,labels,mond,startup,memory,soak
 while (( $# )); do
     case "$1" in
         --quick) job=(--job short) ;;
@@ -35,6 +35,7 @@ bench="$PWD/bench/Kestrola.Bench/bin/Release/net10.0/Kestrola.Bench"
 xvfb=(xvfb-run -a -s "-screen 0 1920x1080x24")
 load() { cut -d' ' -f1-3 /proc/loadavg; }
 part() { [[ ",$only," == *",$1,"* ]]; }
+field() { jq -r ".$1 // empty"; }
 
 if part bdn; then
 echo "== BenchmarkDotNet: Mond, label work (headless), globe draw (window)"
@@ -77,6 +78,21 @@ for (( r = 1; r <= rounds; r++ )); do
     done
 done
 echo "after the rounds, load $(load)" | tee -a "$results/load.txt"
+fi
+
+if part labels; then
+echo "== Labels: the main thread's CPU per frame with every label group on, with none, and on again, far and near, $rounds runs"
+for (( r = 1; r <= rounds; r++ )); do
+    out="$results/labels-$r"
+    mkdir -p "$out"
+    sed "s#RESULTS#$out#g" bench/scripts/labels.script > "$out/labels.script"
+    "${xvfb[@]}" "$exe" --uncapped --script "$out/labels.script" > "$out/labels.log" 2>&1
+    for v in far near; do
+        main() { field mainThreadCpuMsPerFrame < "$out/labels-$v-$1.json"; }
+        # The label work: the mean of the two runs with all groups on, less the run with none.
+        echo "$r $v $(main all) $(main none) $(main again)" | awk '{ print $0, ($3 + $5) / 2 - $4 }'
+    done
+done | tee "$results/labels.txt"
 fi
 
 if part mond; then
@@ -135,7 +151,6 @@ fi
 
 # Median and range of a list of numbers on stdin, as "median (min–max)".
 spread() { sort -g | awk '{ v[NR] = $1 } END { if (!NR) exit; m = NR % 2 ? v[(NR + 1) / 2] : (v[NR / 2] + v[NR / 2 + 1]) / 2; printf "%.2f (%.2f–%.2f)", m, v[1], v[NR] }'; }
-field() { jq -r ".$1 // empty"; }
 {
     [[ -s "$results/load.txt" ]] && echo "Load average (1, 5, 15 min) before each round: $(sed -n 's/.*load //p' "$results/load.txt" | paste -sd ';' | sed 's/;/; /g')."
     echo
@@ -156,6 +171,9 @@ field() { jq -r ".$1 // empty"; }
     [[ -s "$results/startup.txt" ]] && for how in run-command archive; do
         echo "| start-up ($how), process start to the first frame drawn (s), median (range) of 10 | $(awk -v h="$how" '$1 == h { print $2 }' "$results/startup.txt" | spread) |"
         echo "| start-up ($how), CPU by the first frame (s) | $(awk -v h="$how" '$1 == h { print $3 }' "$results/startup.txt" | spread) |"
+    done
+    [[ -s "$results/labels.txt" ]] && for v in far near; do
+        echo "| labels, main-thread CPU ms per frame, all groups on less none ($v, 2K) | $(awk -v v="$v" '$2 == v { print $6 }' "$results/labels.txt" | spread) |"
     done
     [[ -s "$results/mond.txt" ]] && echo "| \`Mond\` (CPU µs per call) | $(awk '{ print $1 }' "$results/mond.txt" | spread) |"
     [[ -s "$results/mond.txt" ]] && echo "| astronomy-engine Libration + Illumination (CPU µs per pair of calls) | $(awk '{ print $2 }' "$results/mond.txt" | spread) |"
