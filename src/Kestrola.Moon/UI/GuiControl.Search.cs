@@ -89,12 +89,26 @@ public partial class GuiControl
         m_MissionResult.Sort(static (a, b) => a.Number.CompareTo(b.Number));
     }
 
-    /// <summary>The text of a mission's row: the name in bold, then that it is a mission, its designator and kind.</summary>
+    /// <summary>The longest second line a result row shows whole at its width in its 14 px letters.</summary>
+    public const int MissionRowLineLimit = 46;
+
+    /// <summary>
+    /// The text of a mission's row: the name in bold, then that it is a mission, its designator and kind;
+    /// a kind's detail in brackets goes where the line would not fit the row.
+    /// </summary>
     public static string MissionRowText(MissionData m)
     {
         ArgumentNullException.ThrowIfNull(m);
         var kind = m.m11_CrashType.Length > 0 ? m.m11_CrashType : m.m7_Classification;
-        return "<b>" + m.m4_MissionName + "</b>\r\n(Mission " + m.Designator + ", " + kind + ")";
+        var line = "(Mission " + m.Designator + ", " + kind + ")";
+        var detail = kind.IndexOf(" (", StringComparison.Ordinal);
+        if (line.Length > MissionRowLineLimit && detail > 0)
+        {
+            line = "(Mission " + m.Designator + ", " + kind[..detail] + ")";
+        }
+
+        // Still too long for the row's 14 px letters: the line in smaller ones.
+        return "<b>" + m.m4_MissionName + "</b>\r\n" + (line.Length > MissionRowLineLimit ? "<size=12>" + line + "</size>" : line);
     }
 
     /// <summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Kestrola.Moon.Catalogue;
 using Kestrola.Moon.Markers;
+using Kestrola.Moon.Missions;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Hosting;
 using Kestrola.Platform.Scene;
@@ -174,6 +175,19 @@ public sealed class SearchTests : IDisposable
         Assert.Contains("<b>Apollo 11</b>\r\n(Mission 1969-059A, Crewed landing)", rows);
         Assert.StartsWith("<b>" + m_Gc.LastMissionResult[0].m4_MissionName + "</b>\r\n(Mission ", rows[0], StringComparison.Ordinal);
         Assert.Equal(GuiControl.MissionRowText(a11), rows[missions.IndexOf("Apollo 11")]);
+
+        // Every row's second line fits the row: a kind's bracketed detail goes where it would not
+        // ("Crewed orbiter (landing rehearsal)" was cut off at the row's edge).
+        Assert.Contains("<b>Apollo 10</b>\r\n(Mission 1969-043A, Crewed orbiter)", rows);
+        Assert.Contains("<b>Apollo 13</b>\r\n(Mission 1970-029A, Crewed landing (aborted))", rows);
+        var every = Objects.FindObjectsOfType<MissionData>();
+        Assert.True(every.Count() > 90, "the shipped missions are loaded");
+        Assert.All(every, m =>
+        {
+            var line = GuiControl.MissionRowText(m).Split('\n')[1];
+            Assert.True(line.Length <= GuiControl.MissionRowLineLimit || (line.StartsWith("<size=12>", StringComparison.Ordinal) && line.Length - 16 <= GuiControl.MissionRowLineLimit * 14 / 12), line);
+        });
+        Assert.Contains("<b>Ranger 3</b>\r\n<size=12>(Mission 1962-001A, Impactor with landing capsule)</size>", every.Select(GuiControl.MissionRowText));
 
         // A designator finds its mission too.
         Search("1969-059");
