@@ -175,6 +175,43 @@ public sealed class RegionLookTests : TelescopeRenderTest, IDisposable
     }
 
     /// <summary>
+    /// Close over one tile, the tiles outside the view cost no draw: switching them off changes neither the
+    /// draws nor the triangles, while switching off the tile in view does.
+    /// </summary>
+    [DisplayFact]
+    public void TilesOutsideTheViewAreNotDrawn()
+    {
+        var gc = OpenRegion(2026, 12, 17, 6, 0);
+        var rotating = gc.ADO!.ActiveSceneCamera!;
+        rotating.Enabled = false;
+        var cam = rotating.GameObject.GetComponent<RenderCamera>()!;
+        var tiles = Objects.FindObjectsOfType<Tile>();
+        var seen = tiles.First(t => t.Transform.ChildCount > 0);
+        cam.Transform.Position = seen.Transform.Position + new Vector3(0, 3, 0);
+        cam.Transform.LookAt(seen.Transform.Position, Vector3.UnitZ);
+        var others = tiles.Where(t => t != seen).ToList();
+        Assert.NotEmpty(others);
+
+        (int Draws, long Triangles) Counts()
+        {
+            Render();
+            return (Engine.Stats.DrawCalls, Engine.Stats.Triangles);
+        }
+
+        Render();
+        var all = Counts();
+        foreach (var t in others)
+        {
+            t.GameObject.SetActive(false);
+        }
+
+        Assert.Equal(all, Counts());
+        seen.GameObject.SetActive(false);
+        var none = Counts();
+        Assert.True(none.Triangles < all.Triangles && none.Draws < all.Draws, $"{none} with the tile in view off, {all} with it on");
+    }
+
+    /// <summary>
     /// A loaded tile seen small draws a coarser level in its place (fewer triangles), and its ground still
     /// covers every pixel it covered: no crack opens at its edges where it meets its neighbours.
     /// </summary>
