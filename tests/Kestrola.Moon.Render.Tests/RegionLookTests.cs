@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using Kestrola.Moon.App;
 using Kestrola.Moon.Content;
+using Kestrola.Moon.Markers;
 using Kestrola.Moon.Regions;
 using Kestrola.Moon.UI;
 using Kestrola.Platform.Content;
@@ -305,6 +306,44 @@ public sealed class RegionLookTests : TelescopeRenderTest, IDisposable
         Assert.True(inside.Count >= 5, $"only {inside.Count} grid points over the curved tiles");
         var hidden = inside.Where(p => !GraticuleRenderTests.GridColourNear(picture, cam.WorldToScreenPoint(p))).ToList();
         Assert.True(hidden.Count <= inside.Count / 10, $"{hidden.Count} of {inside.Count} grid points over the curved tiles are hidden");
+    }
+
+    [DisplayFact]
+    public void TheFlatGridLiesOnTheGroundWhereTheRegionsLabelsMapTheirDegrees()
+    {
+        var gc = OpenRegion(2026, 12, 17, 6, 0);
+        gc.CoordinateGridObject!.SetActive(true);
+        Render();
+        var picture = Render();
+        var grid = Objects.FindObjectOfType<FlatGraticule>()!;
+        var cam = gc.ADO!.ActiveSceneCamera!.GameObject.GetComponent<RenderCamera>()!;
+        Assert.Equal(1f, grid.Spacing);
+        Assert.Contains(grid.Lines, l => l.Parallel && l.Degrees == 7f);
+
+        // The region's labels stand where their latitude and longitude map: so does every line.
+        var markers = gc.ADO.LoadedSceneStaticMarkerGroup!.GetComponentsInChildren<GPSMarker>(includeInactive: true);
+        Assert.NotEmpty(markers);
+        foreach (var m in markers)
+        {
+            var at = FlatGraticule.FlatPoint(m.GPSLAT, m.GPSLON);
+            Assert.InRange(m.Transform.Position.X - at.X, -0.01f, 0.01f);
+            Assert.InRange(m.Transform.Position.Z - at.Z, -0.01f, 0.01f);
+        }
+
+        foreach (var line in grid.Lines)
+        {
+            Assert.All(line.Points, p => Assert.Equal(line.Parallel ? -2f * line.Degrees : -2f * line.Degrees, line.Parallel ? p.Z : p.X, 3));
+        }
+
+        // On the ground, not under it: the lines show in the middle of the picture, clear of the panels.
+        var seen = grid.Lines.SelectMany(l => l.Points.Zip(l.Points.Skip(1), (a, b) => Vector3.Lerp(a, b, 0.5f)))
+            .Where(p => Vector3.Dot(p - cam.Transform.Position, cam.Transform.Forward) > 1f)
+            .Select(p => cam.WorldToScreenPoint(p))
+            .Where(s => s.X > 0.1f * cam.PixelWidth && s.X < 0.9f * cam.PixelWidth && s.Y > 0.3f * cam.PixelHeight && s.Y < 0.8f * cam.PixelHeight)
+            .ToList();
+        Assert.True(seen.Count > 100, $"only {seen.Count} grid points in the middle of the picture ({cam.PixelWidth}x{cam.PixelHeight}, {grid.Lines.Count} lines)");
+        var hidden = seen.Count(s => !GraticuleRenderTests.GridColourNear(picture, s));
+        Assert.True(hidden <= seen.Count / 10, $"{hidden} of {seen.Count} grid points on the flat ground are hidden");
     }
 
     public new void Dispose()

@@ -107,6 +107,12 @@ public partial class ApplicationData
             m.Transform.SetParent(gc?.RegionSphereMarkerGroup?.Transform, worldPositionStays: true);
         }
 
+        if (SceenRoot2D is { } root && flatCamera is not null && gc?.CoordinateGridObject?.GetComponent<Content.Graticule>() is { } globeGrid)
+        {
+            var grid = root.AddComponent<FlatGraticule>();
+            (grid.Grid, grid.Camera, grid.MenuBar, grid.DatePanel) = (gc.CoordinateGridObject, flatCamera, globeGrid.MenuBar, globeGrid.DatePanel);
+        }
+
         inOrthoView = true;
         gc?.PanelTelescopeMirrorPanel?.SetActive(false);
         UpdateAllMeshRenderers();

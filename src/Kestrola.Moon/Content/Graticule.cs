@@ -107,11 +107,16 @@ public class Graticule : Behaviour, IScreenPaintable
             m_Width = -1f;
         }
 
-        float width = LinePixels * unitsPerPixel;
-        if (MathF.Abs(width - m_Width) > 0.02f * width)
+        SetWidths(m_Renderers, LinePixels * unitsPerPixel, ref m_Width);
+    }
+
+    /// <summary>The lines' width in world units, set again only when it has changed by more than 2 %.</summary>
+    internal static void SetWidths(List<LineRenderer> renderers, float width, ref float current)
+    {
+        if (MathF.Abs(width - current) > 0.02f * width)
         {
-            m_Width = width;
-            foreach (var r in m_Renderers)
+            current = width;
+            foreach (var r in renderers)
             {
                 r.StartWidth = r.EndWidth = width;
             }
@@ -143,8 +148,7 @@ public class Graticule : Behaviour, IScreenPaintable
         m_Labels.Clear();
         var measurer = GameObject.Engine.RenderSettings.TextMeasurer;
         float w = camera.PixelWidth, h = camera.PixelHeight;
-        float bottom = DatePanel is { ActiveInHierarchy: true } && ScreenRect(DatePanel) is { } d ? d.YMax + 4f : 4f;
-        float top = MenuBar is { ActiveInHierarchy: true } && ScreenRect(MenuBar) is { } b ? b.YMin - 4f : h - 4f;
+        var (bottom, top) = FreeBand(h, MenuBar, DatePanel);
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var placed = new List<Rect>();
@@ -189,21 +193,28 @@ public class Graticule : Behaviour, IScreenPaintable
                 continue;
             }
 
-            var text = DegreeText(line.Degrees, line.Parallel);
-            var size = measurer.Measure(text, LabelFontSize, false);
-            // Parallels: the text to the right of the point, on the line; meridians: above it, centred.
-            var corner = line.Parallel ? new Vector2(at.X + 4f, at.Y + (size.Y / 2f)) : new Vector2(at.X - (size.X / 2f), at.Y + 4f + size.Y);
-            var box = new Rect(corner.X, corner.Y - size.Y, size.X, size.Y);
-            if (placed.Any(r => r.Overlaps(box)))
-            {
-                continue;
-            }
-
-            placed.Add(box);
-            m_Labels.Add((text, corner));
+            Place(measurer, DegreeText(line.Degrees, line.Parallel), line.Parallel, at, placed, m_Labels);
         }
 
         return m_Labels;
+    }
+
+    /// <summary>The band between the menu bar and the date panel, in pixels from the bottom.</summary>
+    internal static (float Bottom, float Top) FreeBand(float height, GameObject? menuBar, GameObject? datePanel) =>
+        (datePanel is { ActiveInHierarchy: true } && ScreenRect(datePanel) is { } d ? d.YMax + 4f : 4f,
+         menuBar is { ActiveInHierarchy: true } && ScreenRect(menuBar) is { } b ? b.YMin - 4f : height - 4f);
+
+    /// <summary>A label by its line's point: a parallel's to the right of it, on the line; a meridian's above it, centred; none over another.</summary>
+    internal static void Place(ITextMeasurer measurer, string text, bool parallel, Vector2 at, List<Rect> placed, List<(string Text, Vector2 At)> labels)
+    {
+        var size = measurer.Measure(text, LabelFontSize, false);
+        var corner = parallel ? new Vector2(at.X + 4f, at.Y + (size.Y / 2f)) : new Vector2(at.X - (size.X / 2f), at.Y + 4f + size.Y);
+        var box = new Rect(corner.X, corner.Y - size.Y, size.X, size.Y);
+        if (!placed.Any(r => r.Overlaps(box)))
+        {
+            placed.Add(box);
+            labels.Add((text, corner));
+        }
     }
 
     /// <summary>The curved region tiles as last found.</summary>
@@ -353,22 +364,28 @@ public class Graticule : Behaviour, IScreenPaintable
             }
         }
 
-        while (m_Renderers.Count < m_Lines.Count)
+        ShowLines(Transform, m_Renderers, m_Lines);
+    }
+
+    /// <summary>One line renderer a line, made as needed under <paramref name="parent"/>; the spare ones hidden.</summary>
+    internal static void ShowLines(Transform parent, List<LineRenderer> renderers, IReadOnlyList<GraticuleLine> lines)
+    {
+        while (renderers.Count < lines.Count)
         {
             var go = new GameObject("GraticuleLine");
-            go.Transform.SetParent(Transform, false);
+            go.Transform.SetParent(parent, false);
             var r = go.AddComponent<LineRenderer>();
             r.Color = LineColour;
-            m_Renderers.Add(r);
+            renderers.Add(r);
         }
 
-        for (var i = 0; i < m_Renderers.Count; i++)
+        for (var i = 0; i < renderers.Count; i++)
         {
-            var show = i < m_Lines.Count;
-            m_Renderers[i].GameObject.SetActive(show);
+            var show = i < lines.Count;
+            renderers[i].GameObject.SetActive(show);
             if (show)
             {
-                m_Renderers[i].SetPositions(m_Lines[i].Points);
+                renderers[i].SetPositions(lines[i].Points);
             }
         }
     }
