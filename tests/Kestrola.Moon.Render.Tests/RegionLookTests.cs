@@ -48,6 +48,14 @@ public sealed class RegionLookTests : TelescopeRenderTest, IDisposable
         return gc;
     }
 
+    /// <summary>The flat region's camera, its rotating rig switched off so that the test places it.</summary>
+    private static RenderCamera FlatCameraHeldStill(GuiControl gc)
+    {
+        var rotating = gc.ADO!.ActiveSceneCamera!;
+        rotating.Enabled = false;
+        return rotating.GameObject.GetComponent<RenderCamera>()!;
+    }
+
     private static float Luma(Vector3 c) => (0.299f * c.X) + (0.587f * c.Y) + (0.114f * c.Z);
 
     /// <summary>Mean brightness of the picture at the given screen points (rows from the top).</summary>
@@ -126,10 +134,7 @@ public sealed class RegionLookTests : TelescopeRenderTest, IDisposable
     [DisplayFact]
     public void FlatTilesShowNoSeamAtTheirBoundaries()
     {
-        var gc = OpenRegion(2026, 12, 17, 6, 0);
-        var rotating = gc.ADO!.ActiveSceneCamera!;
-        rotating.Enabled = false;
-        var cam = rotating.GameObject.GetComponent<RenderCamera>()!;
+        var cam = FlatCameraHeldStill(OpenRegion(2026, 12, 17, 6, 0));
 
         // Straight down over the site's tile (x -20..-10, z -20..-10), its neighbours round it.
         cam.Transform.Position = new Vector3(-15, 45, -15);
@@ -182,10 +187,7 @@ public sealed class RegionLookTests : TelescopeRenderTest, IDisposable
     [DisplayFact]
     public void TilesOutsideTheViewAreNotDrawn()
     {
-        var gc = OpenRegion(2026, 12, 17, 6, 0);
-        var rotating = gc.ADO!.ActiveSceneCamera!;
-        rotating.Enabled = false;
-        var cam = rotating.GameObject.GetComponent<RenderCamera>()!;
+        var cam = FlatCameraHeldStill(OpenRegion(2026, 12, 17, 6, 0));
         var tiles = Objects.FindObjectsOfType<Tile>();
         var seen = tiles.First(t => t.Transform.ChildCount > 0);
         cam.Transform.Position = seen.Transform.Position + new Vector3(0, 3, 0);
@@ -219,10 +221,7 @@ public sealed class RegionLookTests : TelescopeRenderTest, IDisposable
     [DisplayFact]
     public void ASmallTileDrawsACoarserStandInWithItsEdgesIntact()
     {
-        var gc = OpenRegion(2026, 12, 17, 6, 0);
-        var rotating = gc.ADO!.ActiveSceneCamera!;
-        rotating.Enabled = false;
-        var cam = rotating.GameObject.GetComponent<RenderCamera>()!;
+        var cam = FlatCameraHeldStill(OpenRegion(2026, 12, 17, 6, 0));
         var tile = Objects.FindObjectsOfType<Tile>().First(t => t.Transform.ChildCount > 0);
         var loaded = tile.Transform.GetChild(0).GameObject;
         var fine = loaded.GetComponentsInChildren<MeshRenderer>().Select(r => r.GetComponent<MeshFilter>()!.SharedMesh!).MaxBy(m => m.Vertices.Length)!;
