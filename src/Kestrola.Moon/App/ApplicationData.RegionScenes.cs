@@ -18,6 +18,9 @@ public partial class ApplicationData
 
     public TileManager? ActiveTileManager;
 
+    /// <summary>A region has arrived: its flat scene's root and camera, for what the screen adds to it (the grid).</summary>
+    public event Action<GameObject, RenderCamera>? FlatRegionOpened;
+
     /// <summary>Whether a region scene is loaded and shown (flat or curved).</summary>
     public bool RegionLoaded => loadedSceneName.Length > 0;
 
@@ -107,10 +110,9 @@ public partial class ApplicationData
             m.Transform.SetParent(gc?.RegionSphereMarkerGroup?.Transform, worldPositionStays: true);
         }
 
-        if (SceenRoot2D is { } root && flatCamera is not null && gc?.CoordinateGridObject?.GetComponent<Content.Graticule>() is { } globeGrid)
+        if (SceenRoot2D is { } root && flatCamera is not null)
         {
-            var grid = root.AddComponent<FlatGraticule>();
-            (grid.Grid, grid.Camera, grid.MenuBar, grid.DatePanel) = (gc.CoordinateGridObject, flatCamera, globeGrid.MenuBar, globeGrid.DatePanel);
+            FlatRegionOpened?.Invoke(root, flatCamera);
         }
 
         inOrthoView = true;

@@ -42,6 +42,14 @@ public static partial class StartScene
         {
             grid.MenuBar = gc.InGameMenuPanel;
             grid.DatePanel = gc.PanelDateSlider;
+            if (gc.ADO is { } ado)
+            {
+                ado.FlatRegionOpened += (root, camera) =>
+                {
+                    var flat = root.AddComponent<FlatGraticule>();
+                    (flat.Grid, flat.Camera, flat.MenuBar, flat.DatePanel) = (gc.CoordinateGridObject, camera, grid.MenuBar, grid.DatePanel);
+                };
+            }
         }
     }
 

@@ -1,12 +1,12 @@
 using System.Globalization;
 using System.Numerics;
-using Kestrola.Moon.Content;
+using Kestrola.Moon.Regions;
 using Kestrola.Platform.Rendering;
 using Kestrola.Platform.Scene;
 using Kestrola.Platform.UI;
 using EngineCamera = Kestrola.Platform.Rendering.Camera;
 
-namespace Kestrola.Moon.Regions;
+namespace Kestrola.Moon.Content;
 
 /// <summary>
 /// The coordinate grid on a flat region: the parallels and meridians across its tiles, laid on the

@@ -1,6 +1,6 @@
-using Kestrola.Moon.Regions;
+using Kestrola.Moon.Content;
 
-namespace Kestrola.Moon.Tests.Regions;
+namespace Kestrola.Moon.Tests.Content;
 
 /// <summary>The flat region grid's spacing by zoom and its labels with fractions of a degree.</summary>
 public sealed class FlatGraticuleTests
