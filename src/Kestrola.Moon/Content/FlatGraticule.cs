@@ -35,6 +35,9 @@ public class FlatGraticule : Behaviour, IScreenPaintable
 
     public GameObject? DatePanel;
 
+    /// <summary>Adds the screen rectangles of the open panels, which no degree label may cover.</summary>
+    public Action<List<Rect>>? CollectPanels;
+
     public int SortingOrder => -1;
 
     /// <summary>Degrees between neighbouring lines, as last chosen.</summary>
@@ -163,6 +166,7 @@ public class FlatGraticule : Behaviour, IScreenPaintable
         float w = camera.PixelWidth, h = camera.PixelHeight;
         var (bottom, top) = Graticule.FreeBand(h, MenuBar, DatePanel);
         var placed = new List<Rect>();
+        CollectPanels?.Invoke(placed);
         foreach (var line in m_Lines)
         {
             Vector2? best = null;

@@ -47,6 +47,9 @@ public class Graticule : Behaviour, IScreenPaintable
 
     public GameObject? DatePanel;
 
+    /// <summary>Adds the screen rectangles of the open panels, which no degree label may cover.</summary>
+    public Action<List<Rect>>? CollectPanels;
+
     public int SortingOrder => -1;
 
     /// <summary>Degrees between neighbouring lines, as last chosen.</summary>
@@ -152,6 +155,7 @@ public class Graticule : Behaviour, IScreenPaintable
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var placed = new List<Rect>();
+        CollectPanels?.Invoke(placed);
         // Meridians meet at the poles: their labels stand where they are apart, unless the view looks at a pole.
         float highest = MathF.Abs(m_LookLatitude) > 60f ? 2f : MathF.Sin(70f * MathF.PI / 180f);
         foreach (var line in m_Lines)

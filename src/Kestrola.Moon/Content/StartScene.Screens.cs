@@ -42,12 +42,14 @@ public static partial class StartScene
         {
             grid.MenuBar = gc.InGameMenuPanel;
             grid.DatePanel = gc.PanelDateSlider;
+            grid.CollectPanels = gc.CollectPanelRects;
             if (gc.ADO is { } ado)
             {
                 ado.FlatRegionOpened += (root, camera) =>
                 {
                     var flat = root.AddComponent<FlatGraticule>();
                     (flat.Grid, flat.Camera, flat.MenuBar, flat.DatePanel) = (gc.CoordinateGridObject, camera, grid.MenuBar, grid.DatePanel);
+                    flat.CollectPanels = gc.CollectPanelRects;
                 };
             }
         }

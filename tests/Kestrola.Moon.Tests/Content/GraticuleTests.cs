@@ -79,6 +79,38 @@ public sealed class GraticuleTests : IDisposable
         }
     }
 
+    [Fact]
+    public void NoDegreeLabelStandsOnAnOpenPanel()
+    {
+        m_Host.Engine.RenderSettings.ScreenWidth = 1280;
+        m_Host.Engine.RenderSettings.ScreenHeight = 800;
+        var gc = StartSceneRun.Open(m_Host, 0);
+        gc.GuiCommand("LoadMoon2K");
+        gc.CoordinateGridObject!.SetActive(true);
+        var camera = gc.MainCamera!.GameObject.GetComponent<EngineCamera>()!;
+        // Near enough that the parallels' labels run down the left edge and the meridians' along the bottom.
+        camera.Transform.Position = camera.Transform.Position * 0.45f;
+        m_Host.RunFrames(3);
+        var grid = gc.CoordinateGridObject.GetComponent<Graticule>()!;
+        var free = grid.ComputeLabels(camera).Count;
+
+        // The search results stand over the right edge and the information panel over the lower right.
+        gc.PanelSearchResultDisplay!.SetActive(true);
+        gc.InGameLabelObjectInfoPanel!.SetActive(true);
+        var panels = new List<Rect>();
+        gc.CollectPanelRects(panels);
+        Assert.True(panels.Count >= 2, "the panels are open");
+        var labels = grid.ComputeLabels(camera);
+        Assert.True(labels.Count > 0 && free > 0, "labels are placed");
+        var measurer = m_Host.Engine.RenderSettings.TextMeasurer;
+        foreach (var (text, at) in labels)
+        {
+            var size = measurer.Measure(text, Graticule.LabelFontSize, false);
+            var box = new Rect(at.X, at.Y - size.Y, size.X, size.Y);
+            Assert.DoesNotContain(panels, p => p.Overlaps(box));
+        }
+    }
+
     private static (float Lat, float Lon) GlobeAt(EngineCamera camera, Vector2 screen)
     {
         var ray = camera.ScreenPointToRay(screen);
