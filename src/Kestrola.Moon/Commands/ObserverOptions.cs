@@ -1,6 +1,7 @@
 using Kestrola.Platform.Hosting;
 using System.CommandLine;
 using System.Globalization;
+using Kestrola.Moon.Planner;
 using Kestrola.Platform.Services;
 
 namespace Kestrola.Moon.Commands;
@@ -13,6 +14,17 @@ internal static class ObserverOptions
 
     public static Option<float?> LongitudeEast() => CommandLines.Value<float?>("--lon-east", "DEG", "the observer's longitude, east positive", (string t, out float? v) =>
         TryDegrees(t, 360, out v) ? null : $"--lon-east {UserText.Quote(t)} is not a longitude in degrees east from -360 to 360");
+
+    /// <summary>Both options must be given.</summary>
+    public static void Require(Command command, Option<float?> latitude, Option<float?> longitudeEast)
+    {
+        CommandLines.Require(command, latitude);
+        CommandLines.Require(command, longitudeEast);
+    }
+
+    /// <summary>The place of a parsed line whose options were required.</summary>
+    public static ObserverPlace Place(ParseResult result) =>
+        new(result.GetValue<float?>("--lat")!.Value, result.GetValue<float?>("--lon-east")!.Value);
 
     private static bool TryDegrees(string text, double limit, out float? degrees)
     {

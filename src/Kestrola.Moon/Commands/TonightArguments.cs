@@ -34,8 +34,7 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
         });
         var zone = ZoneOption();
         var command = CommandLines.Command("tonight", "the observing figures and the terminator list", CommandLines.Help(), lat, lon, date, time, zone, CommandLines.Flag("--json", "print JSON"));
-        CommandLines.Require(command, lat);
-        CommandLines.Require(command, lon);
+        ObserverOptions.Require(command, lat, lon);
         return command;
     }
 
@@ -48,7 +47,7 @@ internal sealed record TonightArguments(ObserverPlace Place, DateOnly? Date, Tim
             return null;
         }
 
-        var place = new ObserverPlace(result.GetValue<float?>("--lat")!.Value, result.GetValue<float?>("--lon-east")!.Value);
+        var place = ObserverOptions.Place(result);
         return new TonightArguments(place, result.GetValue<DateOnly?>("--date"), result.GetValue<TimeOnly?>("--time"), result.GetValue<TimeSpan?>("--zone"), result.GetValue<bool>("--json"));
     }
 

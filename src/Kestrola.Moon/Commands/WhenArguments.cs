@@ -29,8 +29,7 @@ internal sealed record WhenArguments(string Feature, ObserverPlace Place, DateOn
         });
         var zone = TonightArguments.ZoneOption();
         var command = CommandLines.Command("when", "when a feature is in low light, the Moon high and the sky dark", CommandLines.Help(), feature, lat, lon, from, days, zone, CommandLines.Flag("--json", "print JSON"));
-        CommandLines.Require(command, lat);
-        CommandLines.Require(command, lon);
+        ObserverOptions.Require(command, lat, lon);
         return command;
     }
 
@@ -43,7 +42,7 @@ internal sealed record WhenArguments(string Feature, ObserverPlace Place, DateOn
             return null;
         }
 
-        var place = new ObserverPlace(result.GetValue<float?>("--lat")!.Value, result.GetValue<float?>("--lon-east")!.Value);
+        var place = ObserverOptions.Place(result);
         return new WhenArguments(
             result.GetValue<string>("FEATURE") ?? "",
             place,
